@@ -1,0 +1,538 @@
+using System.Numerics;
+using SalvageCamp.Engine.Diagnostics;
+using SalvageCamp.Engine.Random;
+using SalvageCamp.Engine.Scenes;
+using SalvageCamp.Engine.Scheduling;
+using SalvageCamp.Engine.Templates;
+using SalvageCamp.Engine.Time;
+
+namespace SalvageCamp.Engine.Core;
+
+/// <summary>
+/// One running game: the live objects of the active scene and those kept across loads, their hooks,
+/// time, the scheduler and the engine systems. A frame (<see cref="Step"/>) runs, in order:
+/// pending first-frame steps; as many fixed steps as the scaled time covers (components, then systems);
+/// updates; due delayed calls and routines; system frame updates; late updates; end-of-frame routines;
+/// a pending scene load; removal of destroyed entries.
+/// Everything happens on the thread that calls <see cref="Step"/>.
+/// </summary>
+public sealed class World
+{
+    private readonly List<GameObject> _roots = new();
+    private readonly List<GameObject> _keptRoots = new();
+    private readonly List<Behaviour> _updaters = new();
+    private readonly List<Behaviour> _fixedUpdaters = new();
+    private readonly List<Behaviour> _lateUpdaters = new();
+    private readonly List<Behaviour> _pendingStart = new();
+    private readonly List<IWorldSystem> _systems = new();
+    private readonly Dictionary<Type, object> _services = new();
+    private readonly bool _throwOnScriptError;
+    private double _fixedAccumulator;
+    private bool _needsCompact;
+
+    public World(WorldOptions? options = null)
+    {
+        options ??= new WorldOptions();
+        Log = options.Log ?? new MemoryLog();
+        Time = new GameTime(options.Clock ?? new SystemClock());
+        Random = new SeededRandom(options.Seed);
+        LooksRandom = new SeededRandom(unchecked(options.Seed * 31 + 7));
+        _throwOnScriptError = options.ThrowOnScriptError;
+        Scheduler = new Scheduler(Time, Log);
+        if (_throwOnScriptError) Scheduler.OnScriptError = static (e, _) => throw new ScriptFaultException(e);
+        Scenes = new SceneManager(this);
+    }
+
+    public IEngineLog Log { get; }
+    public GameTime Time { get; }
+    public Scheduler Scheduler { get; }
+    public SceneManager Scenes { get; }
+
+    /// <summary>The simulation's random: everything that changes the game state draws from it.</summary>
+    public SeededRandom Random { get; }
+
+    /// <summary>A separate random for looks only, so effects never change a run's outcome.</summary>
+    public SeededRandom LooksRandom { get; }
+
+    /// <summary>Roots of the active scene, then the roots kept across scene loads.</summary>
+    public IEnumerable<GameObject> Roots => _roots.Concat(_keptRoots);
+
+    internal List<GameObject> SceneRoots => _roots;
+
+    // ---- services and systems -------------------------------------------------------------
+
+    public void SetService<T>(T service) where T : class => _services[typeof(T)] = service;
+
+    public T? GetService<T>() where T : class => _services.TryGetValue(typeof(T), out var s) ? (T)s : null;
+
+    public T AddSystem<T>(T system) where T : IWorldSystem
+    {
+        _systems.Add(system);
+        _systems.Sort(static (a, b) => a.Order.CompareTo(b.Order));
+        return system;
+    }
+
+    public T? GetSystem<T>() where T : class, IWorldSystem
+    {
+        foreach (var s in _systems)
+            if (s is T match) return match;
+        return null;
+    }
+
+    /// <summary>The system of that kind, created on first use.</summary>
+    public T GetOrAddSystem<T>(Func<World, T> create) where T : class, IWorldSystem => GetSystem<T>() ?? AddSystem(create(this));
+
+    // ---- building the world ---------------------------------------------------------------
+
+    /// <summary>Makes a detached object a root of the active scene and runs its creation steps.</summary>
+    public GameObject Add(GameObject root)
+    {
+        if (root.World != null) throw new InvalidOperationException($"{root.Name} is already in a world");
+        if (root.Transform.Parent != null) throw new InvalidOperationException($"{root.Name} is not a root");
+        _roots.Add(root);
+        Attach(root);
+        return root;
+    }
+
+    /// <summary>Adds several roots at once: every creation step runs before any of them reaches its first frame.</summary>
+    public void AddScene(IReadOnlyList<GameObject> roots)
+    {
+        var batch = new List<GameObject>();
+        foreach (var root in roots)
+        {
+            _roots.Add(root);
+            SetWorld(root, this);
+            root.RefreshActiveFromParent(null);
+            CollectActive(root, batch);
+        }
+        Activate(batch);
+    }
+
+    public GameObject CreateObject(string name, Transform? parent = null)
+    {
+        var go = new GameObject(name);
+        if (parent != null) go.Transform.SetParent(parent, false);
+        else Add(go);
+        return go;
+    }
+
+    /// <summary>Copies a template or a live object; the copy is named "name(Clone)" and its creation steps run now.</summary>
+    public GameObject Instantiate(GameObject original, Transform? parent = null)
+    {
+        var clone = ObjectCloner.Clone(original);
+        if (parent != null) clone.Transform.LinkUnder(parent);
+        Place(clone);
+        return clone;
+    }
+
+    public GameObject Instantiate(GameObject original, Vector3 position, Quaternion rotation, Transform? parent = null)
+    {
+        var clone = ObjectCloner.Clone(original);
+        if (parent != null) clone.Transform.LinkUnder(parent);
+        clone.Transform.Position = position;
+        clone.Transform.Rotation = rotation;
+        Place(clone);
+        return clone;
+    }
+
+    private void Place(GameObject clone)
+    {
+        if (clone.Transform.Parent == null) _roots.Add(clone);
+        Attach(clone);
+    }
+
+    /// <summary>Keeps a root object alive through scene loads.</summary>
+    public void KeepAcrossLoads(GameObject obj)
+    {
+        var root = obj.Transform.Root.GameObject;
+        if (_roots.Remove(root)) _keptRoots.Add(root);
+    }
+
+    internal void Attach(GameObject root)
+    {
+        SetWorld(root, this);
+        root.RefreshActiveFromParent(null);
+        var batch = new List<GameObject>();
+        CollectActive(root, batch);
+        Activate(batch);
+    }
+
+    private static void SetWorld(GameObject obj, World world)
+    {
+        obj.World = world;
+        foreach (var child in obj.Transform.ChildList) SetWorld(child.GameObject, world);
+    }
+
+    private static void CollectActive(GameObject obj, List<GameObject> into)
+    {
+        if (!obj.ActiveInHierarchy) return;
+        into.Add(obj);
+        foreach (var child in obj.Transform.ChildList) CollectActive(child.GameObject, into);
+    }
+
+    internal void AddRootEntry(GameObject root) => _roots.Add(root);
+
+    internal void RemoveRoot(GameObject root)
+    {
+        if (!_roots.Remove(root)) _keptRoots.Remove(root);
+    }
+
+    internal int RootIndex(GameObject root) => _roots.IndexOf(root) is var i and >= 0 ? i : _keptRoots.IndexOf(root);
+
+    internal void SetRootIndex(GameObject root, int index)
+    {
+        var list = _roots.Contains(root) ? _roots : _keptRoots;
+        list.Remove(root);
+        list.Insert(Math.Clamp(index, 0, list.Count), root);
+    }
+
+    // ---- activation ------------------------------------------------------------------------
+
+    internal void ChangeActivation(GameObject obj, bool active)
+    {
+        var changed = new List<GameObject>();
+        obj.RefreshActiveFromParent(changed);
+        if (active) Activate(changed);
+        else Deactivate(changed);
+    }
+
+    internal void ChangeActivationFromParent(GameObject obj)
+    {
+        bool was = obj.ActiveInHierarchy;
+        var changed = new List<GameObject>();
+        obj.RefreshActiveFromParent(changed);
+        if (changed.Count == 0) return;
+        if (!was) Activate(changed);
+        else Deactivate(changed);
+    }
+
+    /// <summary>Creation and shown steps for objects that just became active, ordered by execution order, then hierarchy.</summary>
+    private void Activate(List<GameObject> objects)
+    {
+        var behaviours = new List<Behaviour>();
+        foreach (var obj in objects)
+            foreach (var c in obj.Components)
+                if (c is Behaviour b) behaviours.Add(b);
+        if (behaviours.Count == 0) return;
+        if (behaviours.Exists(static b => BehaviourHookTable.OrderOf(b.GetType()) != 0))
+        {
+            var ordered = behaviours.Select((b, i) => (b, i))
+                .OrderBy(p => BehaviourHookTable.OrderOf(p.b.GetType())).ThenBy(p => p.i).Select(p => p.b).ToList();
+            behaviours = ordered;
+        }
+        foreach (var b in behaviours) ActivateOne(b);
+    }
+
+    private void ActivateOne(Behaviour b)
+    {
+        if (b.IsDestroyed || !b.GameObject.ActiveInHierarchy) return;
+        if (b.State == LifecycleState.Created)
+        {
+            b.State = LifecycleState.Awake;
+            Register(b);
+            Call(b, static x => x.Awake());
+            if (b.IsDestroyed || !b.GameObject.ActiveInHierarchy) return;
+        }
+        if (b.Enabled) Call(b, static x => x.OnEnable());
+    }
+
+    private void Register(Behaviour b)
+    {
+        var hooks = BehaviourHookTable.Of(b.GetType());
+        if ((hooks & BehaviourHooks.Update) != 0) _updaters.Add(b);
+        if ((hooks & BehaviourHooks.FixedUpdate) != 0) _fixedUpdaters.Add(b);
+        if ((hooks & BehaviourHooks.LateUpdate) != 0) _lateUpdaters.Add(b);
+        _pendingStart.Add(b);
+    }
+
+    private void Deactivate(List<GameObject> objects)
+    {
+        foreach (var obj in objects)
+        {
+            foreach (var c in obj.Components)
+                if (c is Behaviour { State: LifecycleState.Awake or LifecycleState.Started, Enabled: true } b && !b.IsDestroyed)
+                    Call(b, static x => x.OnDisable());
+            Scheduler.StopRoutinesOf(obj);
+        }
+    }
+
+    internal void OnComponentAdded(Component c)
+    {
+        if (c is Behaviour b && c.GameObject.ActiveInHierarchy) ActivateOne(b);
+    }
+
+    internal void OnBehaviourEnabledChanged(Behaviour b)
+    {
+        if (b.IsDestroyed || !b.GameObject.ActiveInHierarchy) return;
+        if (b.State == LifecycleState.Created) { ActivateOne(b); return; }
+        if (b.Enabled) Call(b, static x => x.OnEnable());
+        else
+        {
+            Call(b, static x => x.OnDisable());
+        }
+    }
+
+    // ---- destruction ------------------------------------------------------------------------
+
+    /// <summary>Destroys an object (with its subtree) or a component, now or after a delay in game seconds.</summary>
+    public void Destroy(EngineObject? target, float delay = 0f)
+    {
+        if (target is null || target.IsDestroyed) return;
+        if (delay > 0f)
+        {
+            Scheduler.Schedule(null, delay, () => Destroy(target));
+            return;
+        }
+        switch (target)
+        {
+            case GameObject go: DestroyObject(go); break;
+            case Transform t: DestroyObject(t.GameObject); break;
+            case Component c: DestroyComponent(c); break;
+            default: target.MarkDestroyed(); break;
+        }
+    }
+
+    private void DestroyObject(GameObject go)
+    {
+        var subtree = new List<GameObject>();
+        CollectAll(go, subtree);
+        foreach (var obj in subtree)
+        {
+            if (!obj.ActiveInHierarchy) continue;
+            foreach (var c in obj.Components)
+                if (c is Behaviour { State: LifecycleState.Awake or LifecycleState.Started, Enabled: true } b)
+                    Call(b, static x => x.OnDisable());
+        }
+        foreach (var obj in subtree)
+        {
+            foreach (var c in obj.Components)
+            {
+                if (c is Behaviour { State: LifecycleState.Awake or LifecycleState.Started } b) Call(b, static x => x.OnDestroy());
+                c.State = LifecycleState.Destroyed;
+                c.MarkDestroyed();
+            }
+            Scheduler.StopRoutinesOf(obj);
+            obj.MarkDestroyed();
+            foreach (var s in _systems) s.OnDestroyed(obj);
+        }
+        if (go.Transform.Parent != null) go.Transform.DetachFromParent();
+        else RemoveRoot(go);
+        _needsCompact = true;
+    }
+
+    private static void CollectAll(GameObject obj, List<GameObject> into)
+    {
+        into.Add(obj);
+        foreach (var child in obj.Transform.ChildList) CollectAll(child.GameObject, into);
+    }
+
+    private void DestroyComponent(Component c)
+    {
+        if (c is Behaviour b)
+        {
+            if (b.State is LifecycleState.Awake or LifecycleState.Started)
+            {
+                if (b.IsActiveAndEnabled) Call(b, static x => x.OnDisable());
+                Call(b, static x => x.OnDestroy());
+            }
+            Scheduler.StopRoutines(b);
+        }
+        c.State = LifecycleState.Destroyed;
+        c.MarkDestroyed();
+        c.GameObject.RemoveComponent(c);
+        _needsCompact = true;
+    }
+
+    /// <summary>Destroys every object of the active scene (kept objects stay).</summary>
+    internal void ClearScene()
+    {
+        foreach (var root in _roots.ToArray()) Destroy(root);
+        _roots.Clear();
+        Compact();
+    }
+
+    // ---- the frame ---------------------------------------------------------------------------
+
+    /// <summary>Runs one frame of <paramref name="unscaledDelta"/> seconds (headless: one fixed step of 0.02 s).</summary>
+    public void Step(float unscaledDelta)
+    {
+        Time.BeginFrame(unscaledDelta);
+        RunPendingStarts();
+        double fixedLength = Time.FixedDeltaTime;
+        _fixedAccumulator += (double)unscaledDelta * Time.TimeScale;
+        while (_fixedAccumulator + 1e-9 >= fixedLength && fixedLength > 0)
+        {
+            _fixedAccumulator -= fixedLength;
+            FixedStep();
+            RunPendingStarts();
+        }
+        RunPendingStarts();
+        float dt = Time.DeltaTime;
+        RunList(_updaters, static b => b.Update());
+        Scheduler.RunFrame();
+        foreach (var s in _systems) Guard(() => s.FrameUpdate(dt), s.GetType().Name);
+        RunList(_lateUpdaters, static b => b.LateUpdate());
+        foreach (var s in _systems) Guard(() => s.LateFrameUpdate(dt), s.GetType().Name);
+        Scheduler.RunEndOfFrame();
+        Scenes.RunPendingLoad();
+        if (_needsCompact) Compact();
+    }
+
+    private void FixedStep()
+    {
+        Time.InFixedStep = true;
+        try
+        {
+            RunList(_fixedUpdaters, static b => b.FixedUpdate());
+            float dt = Time.FixedDeltaTime;
+            foreach (var s in _systems) Guard(() => s.FixedStep(dt), s.GetType().Name);
+            Time.FixedStepCount++;
+        }
+        finally { Time.InFixedStep = false; }
+    }
+
+    private void RunPendingStarts()
+    {
+        if (_pendingStart.Count == 0) return;
+        // Starts may instantiate objects whose own starts join the next round.
+        var batch = _pendingStart.ToArray();
+        _pendingStart.Clear();
+        foreach (var b in batch)
+        {
+            if (b.IsDestroyed) continue;
+            if (!b.IsActiveAndEnabled) { _pendingStart.Add(b); continue; }
+            b.State = LifecycleState.Started;
+            Call(b, static x => x.Start());
+        }
+    }
+
+    private void RunList(List<Behaviour> list, Action<Behaviour> hook)
+    {
+        int count = list.Count;
+        for (int i = 0; i < count; i++)
+        {
+            var b = list[i];
+            if (b.State != LifecycleState.Started || !b.IsActiveAndEnabled) continue;
+            Call(b, hook);
+        }
+    }
+
+    private void Compact()
+    {
+        _updaters.RemoveAll(static b => b.IsDestroyed);
+        _fixedUpdaters.RemoveAll(static b => b.IsDestroyed);
+        _lateUpdaters.RemoveAll(static b => b.IsDestroyed);
+        _needsCompact = false;
+    }
+
+    private void Call(Behaviour b, Action<Behaviour> hook)
+    {
+        try { hook(b); }
+        catch (Exception e) when (!_throwOnScriptError)
+        {
+            Log.Error($"{b}: {e.GetType().Name}: {e.Message}");
+        }
+    }
+
+    private void Guard(Action action, string where)
+    {
+        try { action(); }
+        catch (Exception e) when (!_throwOnScriptError)
+        {
+            Log.Error($"{where}: {e.GetType().Name}: {e.Message}");
+        }
+    }
+
+    // ---- application notifications --------------------------------------------------------
+
+    /// <summary>Tells every active component that the application gained or lost focus.</summary>
+    public void SendApplicationFocus(bool hasFocus)
+    {
+        foreach (var b in FindObjectsOfType<Behaviour>())
+            if (b.State is LifecycleState.Awake or LifecycleState.Started) Call(b, x => x.OnApplicationFocus(hasFocus));
+    }
+
+    public void SendApplicationQuit()
+    {
+        foreach (var b in FindObjectsOfType<Behaviour>())
+            if (b.State is LifecycleState.Awake or LifecycleState.Started) Call(b, static x => x.OnApplicationQuit());
+    }
+
+    // ---- search -----------------------------------------------------------------------------
+
+    /// <summary>Every component of type T (class, abstract base or interface), in hierarchy order.</summary>
+    public List<T> FindObjectsOfType<T>(bool includeInactive = false) where T : class
+    {
+        var list = new List<T>();
+        FindObjectsOfType(list, includeInactive);
+        return list;
+    }
+
+    public void FindObjectsOfType<T>(List<T> into, bool includeInactive = false) where T : class
+    {
+        foreach (var root in _roots) root.CollectInChildren(into, includeInactive);
+        foreach (var root in _keptRoots) root.CollectInChildren(into, includeInactive);
+    }
+
+    public T? FindObjectOfType<T>(bool includeInactive = false) where T : class
+    {
+        foreach (var root in Roots)
+        {
+            var found = root.GetComponentInChildren<T>(includeInactive);
+            if (found != null) return found;
+        }
+        return null;
+    }
+
+    /// <summary>The first active object with this name (or a path from a root, "a/b/c"), in hierarchy order.</summary>
+    public GameObject? Find(string nameOrPath)
+    {
+        if (nameOrPath.Contains('/'))
+        {
+            int slash = nameOrPath.IndexOf('/');
+            string rootName = nameOrPath[..slash];
+            foreach (var root in Roots)
+                if (root.Name == rootName && root.Transform.Find(nameOrPath[(slash + 1)..]) is { } t && t.GameObject.ActiveInHierarchy)
+                    return t.GameObject;
+            return null;
+        }
+        foreach (var root in Roots)
+        {
+            var found = FindByName(root, nameOrPath);
+            if (found != null) return found;
+        }
+        return null;
+    }
+
+    private static GameObject? FindByName(GameObject obj, string name)
+    {
+        if (!obj.ActiveInHierarchy) return null;
+        if (obj.Name == name) return obj;
+        foreach (var child in obj.Transform.ChildList)
+        {
+            var found = FindByName(child.GameObject, name);
+            if (found != null) return found;
+        }
+        return null;
+    }
+
+    public GameObject? FindWithTag(string tag)
+    {
+        var all = FindGameObjectsWithTag(tag);
+        return all.Count > 0 ? all[0] : null;
+    }
+
+    public List<GameObject> FindGameObjectsWithTag(string tag, bool includeInactive = false)
+    {
+        var list = new List<GameObject>();
+        foreach (var root in Roots) CollectTagged(root, tag, includeInactive, list);
+        return list;
+    }
+
+    private static void CollectTagged(GameObject obj, string tag, bool includeInactive, List<GameObject> into)
+    {
+        if (!includeInactive && !obj.ActiveInHierarchy) return;
+        if (obj.CompareTag(tag)) into.Add(obj);
+        foreach (var child in obj.Transform.ChildList) CollectTagged(child.GameObject, tag, includeInactive, into);
+    }
+}
