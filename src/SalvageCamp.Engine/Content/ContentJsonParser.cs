@@ -1,0 +1,109 @@
+using System.Text.Json;
+
+namespace SalvageCamp.Engine.Content;
+
+/// <summary>
+/// Reads a content file into <see cref="ContentNode"/>s: comments and trailing commas allowed, duplicate
+/// members reported (the first one wins), every value tagged with its line.
+/// </summary>
+internal sealed class ContentJsonParser
+{
+    private static readonly JsonReaderOptions Options = new()
+    {
+        CommentHandling = JsonCommentHandling.Skip,
+        AllowTrailingCommas = true,
+        MaxDepth = 256,
+    };
+
+    private readonly byte[] _bytes;
+    private readonly string _file;
+    private readonly ContentReport _report;
+    private int _lineCursor;
+    private int _line = 1;
+
+    private ContentJsonParser(byte[] bytes, string file, ContentReport report)
+    {
+        _bytes = bytes;
+        _file = file;
+        _report = report;
+    }
+
+    /// <summary>The document's top value, or null (with a fault) when the file is not valid JSON.</summary>
+    public static ContentNode? Parse(byte[] bytes, string file, ContentReport report)
+        => new ContentJsonParser(bytes, file, report).Run();
+
+    private ContentNode? Run()
+    {
+        int start = _bytes.AsSpan().StartsWith("\uFEFF"u8) ? 3 : 0;
+        _lineCursor = start;
+        var reader = new Utf8JsonReader(_bytes.AsSpan(start), Options);
+        try
+        {
+            if (!reader.Read())
+            {
+                _report.Add(new ContentFault(_file, 1, "", null, "bad JSON: the file is empty"));
+                return null;
+            }
+            var root = ReadValue(ref reader, null, null, -1, start);
+            if (reader.Read())
+                _report.Add(new ContentFault(_file, LineAt(start + (int)reader.TokenStartIndex), "", null, "bad JSON: more than one value in the file"));
+            return root;
+        }
+        catch (JsonException e)
+        {
+            int line = e.LineNumber is { } l ? (int)l + 1 : 0;
+            _report.Add(new ContentFault(_file, line, "", null, $"bad JSON: {e.Message}"));
+            return null;
+        }
+    }
+
+    private ContentNode ReadValue(ref Utf8JsonReader reader, ContentNode? parent, string? key, int index, int offset)
+    {
+        int line = LineAt(offset + (int)reader.TokenStartIndex);
+        switch (reader.TokenType)
+        {
+            case JsonTokenType.StartObject:
+            {
+                var node = new ContentNode(ContentNodeKind.Object, line, parent, key, index) { MemberList = new() };
+                while (reader.Read() && reader.TokenType == JsonTokenType.PropertyName)
+                {
+                    string name = reader.GetString()!;
+                    int nameLine = LineAt(offset + (int)reader.TokenStartIndex);
+                    reader.Read();
+                    var value = ReadValue(ref reader, node, name, -1, offset);
+                    if (node[name] != null)
+                        _report.Add(new ContentFault(_file, nameLine, value.Path, name, $"duplicate member \"{name}\""));
+                    else
+                        node.MemberList.Add(new(name, value));
+                }
+                return node;
+            }
+            case JsonTokenType.StartArray:
+            {
+                var node = new ContentNode(ContentNodeKind.Array, line, parent, key, index) { ItemList = new() };
+                while (reader.Read() && reader.TokenType != JsonTokenType.EndArray)
+                    node.ItemList.Add(ReadValue(ref reader, node, null, node.ItemList.Count, offset));
+                return node;
+            }
+            case JsonTokenType.String:
+                return new ContentNode(ContentNodeKind.String, line, parent, key, index) { Text = reader.GetString() };
+            case JsonTokenType.Number:
+                return new ContentNode(ContentNodeKind.Number, line, parent, key, index) { Number = reader.GetDouble() };
+            case JsonTokenType.True:
+                return new ContentNode(ContentNodeKind.True, line, parent, key, index);
+            case JsonTokenType.False:
+                return new ContentNode(ContentNodeKind.False, line, parent, key, index);
+            default:
+                return new ContentNode(ContentNodeKind.Null, line, parent, key, index);
+        }
+    }
+
+    /// <summary>Tokens arrive in file order, so lines are counted once, moving forward only.</summary>
+    private int LineAt(int position)
+    {
+        var span = _bytes.AsSpan(_lineCursor, Math.Max(0, position - _lineCursor));
+        _line += span.Count((byte)'\n');
+        _lineCursor = Math.Max(_lineCursor, position);
+        return _line;
+    }
+}
