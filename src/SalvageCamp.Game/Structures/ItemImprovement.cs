@@ -169,6 +169,12 @@ public abstract class ItemImprovement : MainRefs, ISODataHandler, IIDExtention
         isInImproveProgress = false;
         main.AddItemToStorage(this, ResourceType.unknown);
         OnAssemblingCompleteProcedure();
+        RaiseAssemblingComplete();
+    }
+
+    /// <summary>Everything that reacts to a finished build: the celebration, analytics, panels, waiting survivors.</summary>
+    protected void RaiseAssemblingComplete()
+    {
         OnAssemblingComplete?.Invoke();
         OnAssemblingCompleteSendItem?.Invoke(this);
     }

@@ -1,0 +1,48 @@
+using SalvageCamp.Engine.Core;
+using SalvageCamp.Game.Core;
+
+namespace SalvageCamp.Game.Structures;
+
+/// <summary>The storage at the train that collects the train parts and shows each stored part by a named model.</summary>
+public class TrainResourceStorage : AbstractStorage
+{
+    public List<GameObject> resourcesList = new();
+
+    protected override void Start()
+    {
+        base.Start();
+        OnResourceCountChanged += OnContentsChanged;
+        foreach (var model in resourcesList)
+            model?.SetActive(false);
+        if (IsEnable() && resourcesList.Count > 0)
+            foreach (var kept in resourceTypeList)
+                UpdateVisualStorageResourceCount(kept);
+        if (level > 0)
+            SwitchSourceOn();
+    }
+
+    protected override void OnDestroy()
+    {
+        OnResourceCountChanged -= OnContentsChanged;
+        base.OnDestroy();
+    }
+
+    public override bool CanIImproveLevel(object obj) => level < 0;
+
+    public override void ImproveLevelWithResource(ResourceType resourceType) { }
+
+    public override void UpdateVisualStorageResourceCount(ResourceType resourceType)
+    {
+        if (!CanStorageKeepThisResource(resourceType))
+            return;
+        TypedModels.Show(resourcesList, resourceType, (int)MathF.Floor(GetAlreadyCollectedResource(resourceType)));
+    }
+
+    public override void OnReceiveResourceProcedure(ResourceType resourceType, float count)
+    {
+        if (IsEnable())
+            UpdateVisualStorageResourceCount(resourceType);
+    }
+
+    private void OnContentsChanged(ResourceType resourceType, float count) => UpdateVisualStorageResourceCount(resourceType);
+}

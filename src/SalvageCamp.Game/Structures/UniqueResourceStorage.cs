@@ -1,0 +1,77 @@
+using SalvageCamp.Engine.Core;
+using SalvageCamp.Game.Core;
+
+namespace SalvageCamp.Game.Structures;
+
+/// <summary>The storage of unique items: one folder per level whose children show the stored items by name.</summary>
+public class UniqueResourceStorage : AbstractStorage
+{
+    public Transform? storageItemsFolder;
+    public List<Transform> resourceFoldersList = new();
+
+    protected override void Start()
+    {
+        base.Start();
+        OnResourceCountChanged += OnContentsChanged;
+        LevelFolders.HideAll(resourceFoldersList);
+        if (IsEnable() && resourceFoldersList.Count > 0)
+        {
+            storageItemsFolder = LevelFolders.ShowLevel(resourceFoldersList, level);
+            RefreshAllKeptTypes();
+        }
+        if (level > 0)
+            SwitchSourceOn();
+    }
+
+    protected override void OnDestroy()
+    {
+        OnResourceCountChanged -= OnContentsChanged;
+        base.OnDestroy();
+    }
+
+    public override bool CanIImproveLevel(object obj) => level < 0;
+
+    public override void ImproveLevelWithResource(ResourceType resourceType) { }
+
+    public override void UpdateVisualStorageResourceCount(ResourceType resourceType)
+    {
+        if (!CanStorageKeepThisResource(resourceType) || storageItemsFolder == null)
+            return;
+        TypedModels.Show(TypedModels.ChildrenOf(storageItemsFolder), resourceType,
+            (int)MathF.Floor(GetAlreadyCollectedResource(resourceType)));
+    }
+
+    public override void OnReceiveResourceProcedure(ResourceType resourceType, float count)
+    {
+        if (IsEnable())
+            UpdateVisualStorageResourceCount(resourceType);
+    }
+
+    /// <summary>The contents stay: only the price of the level just built is taken out of them.</summary>
+    public override void OnAssemblingCompleteProcedure()
+    {
+        if (IsEnable())
+        {
+            if (resourceFoldersList.Count > 0)
+            {
+                storageItemsFolder?.GameObject.SetActive(false);
+                storageItemsFolder = LevelFolders.ShowLevel(resourceFoldersList, level);
+            }
+            SpendPriceOfBuiltLevel();
+            RefreshAllKeptTypes();
+        }
+        else
+        {
+            base.OnAssemblingCompleteProcedure();
+        }
+        SwitchSourceOn();
+    }
+
+    private void RefreshAllKeptTypes()
+    {
+        foreach (var kept in resourceTypeList)
+            UpdateVisualStorageResourceCount(kept);
+    }
+
+    private void OnContentsChanged(ResourceType resourceType, float count) => UpdateVisualStorageResourceCount(resourceType);
+}
