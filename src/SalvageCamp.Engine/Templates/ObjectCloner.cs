@@ -89,6 +89,8 @@ public static class ObjectCloner
 
     private static bool HasReferences(Type valueType)
     {
+        // A primitive's only field is of its own type (float.m_value): without this stop, any Vector3 field recursed forever.
+        if (valueType.IsPrimitive || valueType.IsEnum) return false;
         foreach (var f in valueType.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic))
             if (!f.FieldType.IsValueType || HasReferences(f.FieldType)) return true;
         return false;

@@ -1,0 +1,6 @@
+namespace SalvageCamp.Engine.Tests.Content.Fixtures;
+
+public interface IPriced
+{
+    float Price { get; }
+}
