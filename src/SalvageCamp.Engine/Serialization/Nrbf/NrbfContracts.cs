@@ -1,0 +1,31 @@
+namespace SalvageCamp.Engine.Serialization.Nrbf;
+
+/// <summary>
+/// The set of types a stream may hold: records under their bare names in one fixed library, and the
+/// standard collections of them. The same set drives writing and is the reader's allow-list.
+/// </summary>
+public sealed class NrbfContracts(string libraryName)
+{
+    private readonly HashSet<string> allowed = new(StringComparer.Ordinal) { NrbfTypes.String.CanonicalName };
+
+    /// <summary>The library recorded with every record of this set; part of the file format.</summary>
+    public string LibraryName { get; } = libraryName;
+
+    public NrbfClass<T> Class<T>(string name, Func<T> create)
+        where T : class => new(this, name, create);
+
+    public NrbfStruct<T> Struct<T>(string name)
+        where T : struct => new(this, name);
+
+    public NrbfEnum<T> Enum<T>(string name)
+        where T : struct, Enum => new(this, name);
+
+    public NrbfList<T> List<T>(NrbfType<T> element) => new(this, element);
+
+    public NrbfDictionary<TKey, TValue> Dictionary<TKey, TValue>(NrbfType<TKey> key, NrbfType<TValue> value)
+        where TKey : notnull => new(this, key, value);
+
+    internal void Allow(string canonicalName) => allowed.Add(canonicalName);
+
+    internal bool Allows(string canonicalName) => allowed.Contains(canonicalName);
+}

@@ -1,0 +1,11 @@
+namespace SalvageCamp.Game.Persistence;
+
+/// <summary>One tappable container or path block.</summary>
+public class LootContainerState
+{
+    public string? id;
+    public bool isHacked;
+    public bool isEnable;
+    public bool isVisible;
+    public string? name;
+}

@@ -1,0 +1,33 @@
+using SalvageCamp.Game.Core;
+
+namespace SalvageCamp.Game.Persistence;
+
+/// <summary>The whole saved state of the current level plus the player's settings and purchases.</summary>
+public class SavingData
+{
+    public List<CraftItemData> craftItemsList = new();
+    public List<CollectorData> collectorDatasList = new();
+    public CollectorCraftData collectorCraftData = new();
+    public List<LootContainerState> lootContainersList = new();
+    public List<ResourceProducerState> resourceProducersList = new();
+    public Dictionary<ResourceType, float> backpackCollectedResources = new();
+    public int tutorialStep;
+    public int rateUsCount;
+    public DateTime lastDateRateUsShown = DateTime.MinValue;
+    public bool isGDRPAccepted;
+    public bool isSoundOn = true;
+    public bool isMusicOn = true;
+    public int rateUsStarsCount;
+    public int sceneIndex;
+    public bool isInterstitialDisabled;
+    public bool isAllAdsDisabled;
+    public DateTime startExpeditionDateTime = DateTime.MinValue;
+    public List<TransportState> transportStatesList = new();
+    public List<string> purchasedNamesList = new();
+    public List<string> purchasedIDsList = new();
+    public List<AirdropData> airdropDatasList = new();
+    public DateTime lastDateSkinOfferShown = DateTime.MinValue;
+    public int lastSkinOfferGroupIndex;
+    public DateTime lastDateFullAdsDisableOfferShown = DateTime.MinValue;
+    public DateTime lastDateInterDisableOfferShown = DateTime.MinValue;
+}

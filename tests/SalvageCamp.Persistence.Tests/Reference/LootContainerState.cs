@@ -1,0 +1,14 @@
+using System.Runtime.CompilerServices;
+
+// Mirror of the game record for the reference formatter: global namespace and the forwarded-from
+// library, so that the reference writes the same bare names and library as our writer.
+[Serializable]
+[TypeForwardedFrom("SalvageCamp.Game")]
+public class LootContainerState
+{
+    public string? id;
+    public bool isHacked;
+    public bool isEnable;
+    public bool isVisible;
+    public string? name;
+}

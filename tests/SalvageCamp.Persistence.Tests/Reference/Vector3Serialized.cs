@@ -1,0 +1,12 @@
+using System.Runtime.CompilerServices;
+
+// Mirror of the game record for the reference formatter: global namespace and the forwarded-from
+// library, so that the reference writes the same bare names and library as our writer.
+[Serializable]
+[TypeForwardedFrom("SalvageCamp.Game")]
+public struct Vector3Serialized
+{
+    public float x;
+    public float y;
+    public float z;
+}

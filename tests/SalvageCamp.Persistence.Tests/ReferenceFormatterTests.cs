@@ -1,0 +1,88 @@
+using System.Formats.Nrbf;
+
+namespace SalvageCamp.Persistence.Tests;
+
+using SalvageCamp.Game.Persistence;
+using SalvageCamp.Persistence.Tests.Reference;
+using SalvageCamp.Persistence.Tests.Samples;
+
+/// <summary>Our writer and reader against the reference MS-NRBF formatter, in both directions.</summary>
+public class ReferenceFormatterTests
+{
+    public static TheoryData<string> Graphs => new() { nameof(SaveSamples.Empty), nameof(SaveSamples.EveryKind), nameof(SaveSamples.LateGame) };
+
+    private static SavingData Graph(string name) => name switch
+    {
+        nameof(SaveSamples.Empty) => SaveSamples.Empty(),
+        nameof(SaveSamples.EveryKind) => SaveSamples.EveryKind(),
+        _ => SaveSamples.LateGame(),
+    };
+
+    [Fact]
+    public void Reference_writes_bare_record_names_and_the_standard_collection_layouts()
+    {
+        byte[] reference = ReferenceFormatter.Serialize(GraphCopy.ToMirror(SaveSamples.EveryKind()));
+
+        var root = (ClassRecord)NrbfDecoder.Decode(new MemoryStream(reference));
+        Assert.Equal("SavingData", root.TypeName.FullName);
+        Assert.Equal("SalvageCamp.Game", root.TypeName.AssemblyName!.FullName);
+
+        var craftItems = root.GetClassRecord("craftItemsList")!;
+        Assert.Equal("System.Collections.Generic.List`1[[CraftItemData, SalvageCamp.Game]]", craftItems.TypeName.FullName);
+        Assert.Equal(["_items", "_size", "_version"], craftItems.MemberNames);
+
+        var backpack = root.GetClassRecord("backpackCollectedResources")!;
+        Assert.Equal(
+            "System.Collections.Generic.Dictionary`2[[ResourceType, SalvageCamp.Game],"
+            + "[System.Single, mscorlib, Version=4.0.0.0, Culture=neutral, PublicKeyToken=b77a5c561934e089]]",
+            backpack.TypeName.FullName);
+        Assert.Equal(["Version", "Comparer", "HashSize", "KeyValuePairs"], backpack.MemberNames);
+        Assert.Equal(
+            "System.Collections.Generic.EnumEqualityComparer`1[[ResourceType, SalvageCamp.Game]]",
+            backpack.GetClassRecord("Comparer")!.TypeName.FullName);
+
+        var pair = (ClassRecord)((SZArrayRecord<SerializationRecord>)backpack.GetArrayRecord("KeyValuePairs")!).GetArray()[0]!;
+        Assert.Equal(["key", "value"], pair.MemberNames);
+        Assert.Equal(["value__"], pair.GetClassRecord("key")!.MemberNames);
+
+        var transports = (SZArrayRecord<SerializationRecord>)root.GetClassRecord("transportStatesList")!.GetArrayRecord("_items")!;
+        var vehicle = (ClassRecord)transports.GetArray()[0]!;
+        Assert.Equal(["x", "y", "z"], vehicle.GetClassRecord("pos")!.MemberNames);
+    }
+
+    [Theory]
+    [MemberData(nameof(Graphs))]
+    public void Our_writer_produces_the_reference_bytes(string graph)
+    {
+        var data = Graph(graph);
+
+        byte[] ours = SaveFormat.Write(data);
+        byte[] reference = ReferenceFormatter.Serialize(GraphCopy.ToMirror(data));
+
+        Assert.Equal(reference.Length, ours.Length);
+        Assert.Equal(Convert.ToHexString(reference), Convert.ToHexString(ours));
+    }
+
+    [Theory]
+    [MemberData(nameof(Graphs))]
+    public void Reference_reads_our_files_with_the_same_values(string graph)
+    {
+        var data = Graph(graph);
+
+        var mirror = (global::SavingData)ReferenceFormatter.Deserialize(SaveFormat.Write(data));
+
+        Assert.Equal(SaveJson.Of(data), SaveJson.Of(GraphCopy.ToGame(mirror)));
+    }
+
+    [Theory]
+    [MemberData(nameof(Graphs))]
+    public void We_read_reference_files_with_the_same_values(string graph)
+    {
+        var data = Graph(graph);
+
+        var result = SaveFormat.Read(ReferenceFormatter.Serialize(GraphCopy.ToMirror(data)));
+
+        Assert.Null(result.Error);
+        Assert.Equal(SaveJson.Of(data), SaveJson.Of(result.Value!));
+    }
+}
