@@ -1,0 +1,17 @@
+namespace SalvageCamp.Game.DevTools.Scenario.Commands;
+
+/// <summary>expect QUERY OP VALUE: the run fails unless the world reads so now.</summary>
+public sealed class ExpectCommand : ScenarioCommand
+{
+    public override string Name => "expect";
+    public override string Usage => "expect QUERY [WORDS] OP VALUE";
+
+    public override void Validate(ScenarioLine line, ScenarioContext context) => ScenarioCondition.Parse(line.Arguments, context.Queries);
+
+    public override void Execute(ScenarioLine line, ScenarioContext context)
+    {
+        var condition = ScenarioCondition.Parse(line.Arguments, context.Queries);
+        if (!condition.Holds(context, out var actual))
+            throw new ScenarioException($"expect {condition.Describe()}: got {actual}");
+    }
+}

@@ -1,0 +1,11 @@
+namespace SalvageCamp.Game.DevTools.Scenario;
+
+public enum ComparisonOperator
+{
+    Equal,
+    NotEqual,
+    Less,
+    LessOrEqual,
+    Greater,
+    GreaterOrEqual,
+}

@@ -1,0 +1,24 @@
+using SalvageCamp.Engine.Core;
+
+namespace SalvageCamp.Game.DevTools.Scenario;
+
+/// <summary>What a scenario drives: the headless loop or a window, the same commands for both.</summary>
+public interface IScenarioHost
+{
+    World World { get; }
+
+    /// <summary>Game seconds one frame advances (0.02 headless).</summary>
+    float FrameSeconds { get; }
+
+    /// <summary>Runs one frame; false when the host has gone away (the window was closed).</summary>
+    bool StepFrame();
+
+    /// <summary>Moves the wall clock the game reads, forwards or backwards.</summary>
+    void ShiftClock(TimeSpan by);
+
+    /// <summary>Sends the application focus change to every component.</summary>
+    void SendFocus(bool hasFocus);
+
+    /// <summary>Where screenshots come from; null for a host without a picture.</summary>
+    IScreenCapture? Screen { get; }
+}

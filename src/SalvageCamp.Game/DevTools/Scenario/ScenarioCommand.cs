@@ -1,0 +1,34 @@
+namespace SalvageCamp.Game.DevTools.Scenario;
+
+/// <summary>One scenario command. Later tools add theirs to the <see cref="ScenarioCommandTable"/>.</summary>
+public abstract class ScenarioCommand
+{
+    /// <summary>The first word of the line.</summary>
+    public abstract string Name { get; }
+
+    /// <summary>How the line reads, for messages: e.g. "advance SECONDS".</summary>
+    public abstract string Usage { get; }
+
+    /// <summary>Checks the words before anything runs, so a typo on line 40 fails at once; throws <see cref="ScenarioException"/>.</summary>
+    public virtual void Validate(ScenarioLine line, ScenarioContext context) { }
+
+    /// <summary>Runs the line; throws <see cref="ScenarioException"/> when the scenario fails here.</summary>
+    public abstract void Execute(ScenarioLine line, ScenarioContext context);
+
+    protected ScenarioException UsageError(string problem) => new($"{problem}; usage: {Usage}");
+
+    protected void ExpectArgumentCount(ScenarioLine line, int count)
+    {
+        if (line.Arguments.Count != count)
+            throw UsageError(count == 0 ? $"{Name} takes no arguments" : $"{Name} takes {count} argument{(count == 1 ? "" : "s")}, got {line.Arguments.Count}");
+    }
+
+    /// <summary>A count of game seconds: finite and not negative.</summary>
+    protected double ParseSeconds(string word)
+    {
+        if (!double.TryParse(word, System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out double seconds)
+            || !double.IsFinite(seconds) || seconds < 0)
+            throw UsageError($"\"{word}\" is not a number of seconds");
+        return seconds;
+    }
+}

@@ -1,0 +1,31 @@
+using SalvageCamp.Game.DevTools.Scenario.Commands;
+
+namespace SalvageCamp.Game.DevTools.Scenario;
+
+/// <summary>The commands a scenario may use, by name. Hosts and later tools register more.</summary>
+public sealed class ScenarioCommandTable
+{
+    private readonly Dictionary<string, ScenarioCommand> _commands = new(StringComparer.Ordinal);
+
+    public IEnumerable<ScenarioCommand> Commands => _commands.Values;
+
+    /// <summary>Adds a command, or replaces the one of that name (a window host swaps in its own screenshot).</summary>
+    public ScenarioCommandTable Register(ScenarioCommand command)
+    {
+        _commands[command.Name] = command;
+        return this;
+    }
+
+    public ScenarioCommand? Find(string name) => _commands.GetValueOrDefault(name);
+
+    /// <summary>The commands every host has.</summary>
+    public static ScenarioCommandTable CreateDefault() => new ScenarioCommandTable()
+        .Register(new AdvanceCommand())
+        .Register(new UntilCommand())
+        .Register(new ExpectCommand())
+        .Register(new DumpCommand())
+        .Register(new FocusCommand())
+        .Register(new ClockCommand())
+        .Register(new QuitCommand())
+        .Register(new ScreenshotCommand());
+}

@@ -1,0 +1,16 @@
+using System.Globalization;
+
+namespace SalvageCamp.Game.DevTools.Scenario;
+
+/// <summary>What a query answers: a number or a text.</summary>
+public readonly record struct ScenarioValue(double? Number, string? Text)
+{
+    public static ScenarioValue Of(double number) => new(number, null);
+    public static ScenarioValue Of(string text) => new(null, text);
+
+    /// <summary>A word of the script: a number when it reads as one, else a text.</summary>
+    public static ScenarioValue Parse(string word)
+        => double.TryParse(word, NumberStyles.Float, CultureInfo.InvariantCulture, out double number) ? Of(number) : Of(word);
+
+    public override string ToString() => Number is { } n ? n.ToString("R", CultureInfo.InvariantCulture) : $"\"{Text}\"";
+}
