@@ -1,0 +1,148 @@
+using System.Collections;
+using SalvageCamp.Engine.Core;
+using SalvageCamp.Engine.Scheduling;
+using SalvageCamp.Game.Core;
+using SalvageCamp.Game.Structures;
+using SalvageCamp.Game.Workers;
+
+namespace SalvageCamp.Game.Sources;
+
+/// <summary>
+/// Anything in the world that hands resources to survivors in timed gives. Keeps the running total given
+/// per type and switches itself off when nothing is left; subclasses decide what "empty" looks like.
+/// </summary>
+public abstract class AbstractResourceProducer : MainRefs, ISODataHandler, IIDExtention
+{
+    public ResourceProducerSO SOData = null!;
+    public CollectAnimationType animationType;
+    [NonSerialized] public AbstractResourceCollector? reservedCollector;
+    public Dictionary<ResourceType, float> resourceGiven = new();
+    public bool isEnable = true;
+    public bool isMaxCountDependsOnLevel;
+    public int level = 1;
+    public string id = "0";
+
+    public virtual IScriptableObjectData GetSOData() => SOData;
+
+    /// <summary>A copy of the configured item for the type, total scaled by level when asked to; never the configured row.</summary>
+    public virtual ProduceResource? GetCurrentItem(ResourceType type)
+    {
+        var configured = FindConfiguredItem(type);
+        if (configured == null) return null;
+        var copy = configured.ShallowCopy();
+        if (isMaxCountDependsOnLevel)
+            copy.maxProduceCount = Main.HowMuchProducerCanGive(configured.maxProduceCount, level);
+        return copy;
+    }
+
+    public virtual bool CanProduce(ResourceType type)
+    {
+        if (!isEnable) return false;
+        if (!Main.shared.IsInWalkableArea(Transform.Position) || GetRemainResourceCount(type) == 0f) return false;
+        foreach (var item in ItemsList)
+        {
+            if (!NeedsAreMet(item)) return false;
+            if (item.produceResourceType == type) return true;
+        }
+        return false;
+    }
+
+    public virtual void GetResource(ResourceType type, float needCount, Action<float, float>? callback, AbstractResourceCollector? collector)
+    {
+        var item = GetCurrentItem(type);
+        if (item == null) return;
+        StartCoroutine(GiveRoutine(item, needCount, callback, collector));
+    }
+
+    /// <summary>Called once when nothing of any configured type remains.</summary>
+    public virtual void ResourceIsEmpty()
+    {
+        GameObject.SetActive(false);
+        isEnable = false;
+    }
+
+    /// <summary>Called on every completed give, before the taker's callback.</summary>
+    public virtual void GetResourceProcedure(ProduceResource item, float amount, AbstractResourceCollector? collector) { }
+
+    public virtual float GetRemainResourceCount(ResourceType type)
+    {
+        var item = GetCurrentItem(type);
+        if (item == null) return 0f;
+        return item.maxProduceCount - GivenOf(type);
+    }
+
+    /// <summary>Called <c>SOData.recoveryTime</c> seconds after exhaustion.</summary>
+    public virtual void RecoverResource() { }
+
+    public virtual void SetID(string newId) => id = newId;
+    public virtual string GetID() => id;
+    public virtual GameObject GetGameObject() => GameObject;
+    public virtual object GetObject() => this;
+
+    public float GetStopDistance(ResourceType type) => GetCurrentItem(type)?.stopDistance ?? 0f;
+
+    public float GetResourceProduceCount(ResourceType type) => FindConfiguredItem(type)?.produceCount ?? 0f;
+
+    protected IReadOnlyList<ProduceResource> ItemsList
+        => SOData?.itemsList is { } list ? list : Array.Empty<ProduceResource>();
+
+    /// <summary>The running total given of a type; the entry is created at 0 on first ask.</summary>
+    protected float GivenOf(ResourceType type)
+    {
+        if (!resourceGiven.TryGetValue(type, out var given))
+            resourceGiven[type] = given = 0f;
+        return given;
+    }
+
+    protected ProduceResource? FindConfiguredItem(ResourceType type)
+    {
+        foreach (var item in ItemsList)
+            if (item.produceResourceType == type) return item;
+        return null;
+    }
+
+    private bool NeedsAreMet(ProduceResource item)
+    {
+        var need = item.needResource;
+        if (need?.collectablesItemCount == null) return true;
+        var needType = need.collectablesItemCount.resourceType;
+        var structure = Main.shared.GetCraftItemImprovement(needType);
+        if (structure != null && structure.level < need.needResourceLevel) return false;
+        if (needType == ResourceType.none) return true;
+        foreach (var storage in Main.shared.storageList)
+            if (storage != null && storage.IsEnable() && storage.HaveStorageResource(needType, need.collectablesItemCount.count))
+                return true;
+        return false;
+    }
+
+    private IEnumerator GiveRoutine(ProduceResource item, float needCount, Action<float, float>? callback, AbstractResourceCollector? collector)
+    {
+        yield return new WaitForSeconds(item.produceTime);
+        var type = item.produceResourceType;
+        var given = GivenOf(type);
+        var max = item.maxProduceCount;
+        var amount = max - (given + needCount) > 0f ? needCount : max - given;
+        resourceGiven[type] = given + amount;
+        var remaining = max - resourceGiven[type];
+        GetResourceProcedure(item, amount, collector);
+        callback?.Invoke(amount, remaining);
+        if (remaining > 0f) yield break;
+        if (IsEverythingGiven())
+        {
+            isEnable = false;
+            ResourceIsEmpty();
+            Invoke(nameof(RecoverResource), SOData.recoveryTime);
+        }
+    }
+
+    private bool IsEverythingGiven()
+    {
+        var last = 0f;
+        foreach (var item in ItemsList)
+        {
+            last = GetRemainResourceCount(item.produceResourceType);
+            if (last > 0f) return false;
+        }
+        return last == 0f;
+    }
+}

@@ -1,0 +1,481 @@
+using System.Collections;
+using System.Numerics;
+using SalvageCamp.Engine.Animation;
+using SalvageCamp.Engine.Core;
+using SalvageCamp.Engine.Physics;
+using SalvageCamp.Engine.Scheduling;
+using SalvageCamp.Game.Core;
+using SalvageCamp.Game.Persistence;
+using SalvageCamp.Game.Sources;
+using SalvageCamp.Game.Structures;
+using Transform = SalvageCamp.Engine.Core.Transform;
+
+namespace SalvageCamp.Game.Workers;
+
+/// <summary>
+/// The survivor: chooses a producer for its portion, walks there, works while its clip hands the takes to
+/// the producer, carries the backpack home, unloads, assembles structures, walks to places for move jobs
+/// and goes back to the lobby when idle. Looks and sounds are in the animation half of this class.
+/// </summary>
+public partial class HumanCollector : AbstractResourceCollector
+{
+    /// <summary>Scene-object layer of loose loot pieces that one collector at a time may hold.</summary>
+    public const int LooseLootLayer = 6;
+
+    private const float PointFindRadius = 3f;
+    private const float AgentStoppingDistance = 0.5f;
+    private const float LobbyRadius = 1.5f;
+
+    public Transform? backpack;
+    public Transform? toolsFolder;
+    [NonSerialized] public Animator? animator;
+    public ParticleBurst? woodChopPS;
+    public ParticleBurst? stoneHitPS;
+    [NonSerialized] public Transform? agentTarget;
+    [NonSerialized] public HumanCraft? humanCraft;
+    [NonSerialized] public int idleCounter;
+    [NonSerialized] public bool inMoving;
+    [NonSerialized] public float agentStopingDistance;
+    [NonSerialized] public Action? actionTutorial;
+    [NonSerialized] public Vector3 circlePoint;
+    public bool isNeedReturnCollectTasks;
+    public bool dontReactYouAreIdler;
+    [NonSerialized] public List<CollectablesItemCount> tempCollectedList = new();
+    [NonSerialized] public float idleReportInterval;
+    [NonSerialized] public ItemImprovement? canister;
+
+    private readonly List<AbstractResourceProducer> _producers = new();
+    private ItemImprovement? _assemblySubscription;
+    private Action? _onAssemblingComplete;
+
+    protected override void Start()
+    {
+        base.Start();
+        animator = GetComponent<Animator>();
+        ClearBackpack();
+        humanCraft = Main.shared.GetCraftItemImprovement(ResourceType.human) as HumanCraft;
+        canister = Main.shared.GetCraftItemImprovement(ResourceType.canister);
+        idleReportInterval = LiveWorld.Random.Range(40, 60);
+    }
+
+    public override void OnSpawnProcedure(CollectorData? data)
+    {
+        SetRefs();
+        if (data != null)
+        {
+            collectorData = data;
+            isEnable = data.isEnable;
+            Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI);
+        }
+        else
+        {
+            isBusy = false;
+            var lobby = Main.shared.lobbyPoint;
+            if (lobby != null) StartCoroutine(WaitForAgentAvailablity(lobby.Position));
+        }
+        if (string.IsNullOrEmpty(collectorData.id)) collectorData.id = Guid.NewGuid().ToString();
+    }
+
+    public IEnumerator WaitForAgentAvailablity(Vector3 position)
+    {
+        yield return new WaitUntil(() => agent != null);
+        agent!.SetDestination(position);
+        SetRunAnimation();
+    }
+
+    public override void SetEnable()
+    {
+        if (isEnable) return;
+        isEnable = true;
+        collectorData.isEnable = true;
+        actionTutorial?.Invoke();
+        var body = GetComponent<CapsuleCollider>();
+        if (body != null) body.Enabled = false;
+    }
+
+    public override void LetsCollectIt()
+    {
+        var portion = requiredItemCount;
+        if (portion == null) return;
+        var type = portion.resourceType;
+        var picked = ChooseProducer(type);
+        if (picked != null)
+        {
+            resourceProducer = picked;
+            if (picked.GameObject.Layer == LooseLootLayer) picked.reservedCollector = this;
+            backpackProducersList.Add(picked);
+            MoveToTarget(picked.Transform, picked.GetStopDistance(type));
+            return;
+        }
+
+        if (managerParams?.SOData != null)
+            LiveWorld.Log.Error("Resource Not Founded: " + type + ", CraftItem: " + managerParams.SOData.GetCraftItem());
+        if (backpackCollectedCount > 0f) OnContainerIsFull();
+        else if (managerParams?.collectResourceTask != null) Invoke(nameof(PauseIfResourceNotAvailable), 3f);
+        else
+        {
+            RemoveUnavailableCollectItem();
+            YouAreIdler();
+        }
+    }
+
+    /// <summary>
+    /// Highest priority first among producers nobody else holds, nearest first within it. A negative
+    /// priority is never chosen; equal candidates keep scene order.
+    /// </summary>
+    private AbstractResourceProducer? ChooseProducer(ResourceType type)
+    {
+        _producers.Clear();
+        LiveWorld.FindObjectsOfType(_producers);
+        var skipStorage = managerParams?.collectResourceTask == null || craftItemPoint == Main.shared.GetStorageWithThisResource(type);
+        var storageSkipped = false;
+        AbstractResourceProducer? best = null;
+        var bestPriority = 0f;
+        var bestDistance = 1_000_000_000f;
+        var position = Transform.Position;
+        foreach (var producer in _producers)
+        {
+            if (producer.GetComponent<AbstractResourceProducer>() != producer) continue;
+            if (!producer.CanProduce(type)) continue;
+            if (!storageSkipped && producer.GetComponent<AbstractStorage>() != null)
+            {
+                storageSkipped = true;
+                if (skipStorage) continue;
+            }
+            if (producer.reservedCollector != null && producer.reservedCollector != this) continue;
+            var priority = producer.SOData.priority;
+            if (priority < bestPriority) continue;
+            var distance = Vector3.Distance(position, producer.Transform.Position);
+            if (priority > bestPriority || best == null)
+            {
+                best = producer;
+                bestPriority = priority;
+                bestDistance = distance;
+            }
+            else if (distance < bestDistance)
+            {
+                best = producer;
+                bestDistance = distance;
+            }
+        }
+        _producers.Clear();
+        return best;
+    }
+
+    public void PauseIfResourceNotAvailable() => LetsCollectIt();
+
+    public void MoveToTarget(Transform target, float stopDistance)
+    {
+        agentTarget = target;
+        agentStopingDistance = stopDistance;
+        if (stopDistance > 0f) CalculateCirclePoint();
+        else circlePoint = target.Position;
+        agent?.SetDestination(circlePoint);
+        if (Vector3.Distance(circlePoint, Transform.Position) > stopDistance + 0.1f) SetRunAnimation();
+        else inMoving = true;
+        if (agent != null) agent.StoppingDistance = AgentStoppingDistance;
+        StopCollectingAnimations();
+        if (requiredItemCount != null) ShowTools(requiredItemCount.resourceType, true);
+    }
+
+    public void CalculateCirclePoint()
+    {
+        if (agentTarget == null) return;
+        circlePoint = Main.shared.GetAgentCirclePosition(agentTarget, agentStopingDistance, Transform, PointFindRadius);
+    }
+
+    protected override void Update()
+    {
+        if (!inMoving || agent == null || !agent.Enabled || agent.PathPending) return;
+        if (agent.RemainingDistance <= agent.StoppingDistance + 0.1f) AgentReachedDestination();
+        if (inMoving && agent.Enabled && !agent.PathPending && agent.RemainingDistance > agent.StoppingDistance + 0.1f
+            && animator != null && !animator.GetBool(RunFlag))
+            SetRunAnimation();
+    }
+
+    protected override void FixedUpdate()
+    {
+        if (agent != null && agent.Enabled && agentTarget != null && agent.RemainingDistance < agent.StoppingDistance + 0.5f)
+            ObjectFinishTurning();
+        WatchProducerWhileWorking();
+        if (isBusy)
+        {
+            idleCounter = 0;
+            return;
+        }
+        idleCounter++;
+        if (idleCounter > idleReportInterval) ReportIAmIdler();
+    }
+
+    // A give that is pending when its producer is switched off never completes, and no clip event follows it;
+    // without this check the survivor would stand there for ever.
+    private void WatchProducerWhileWorking()
+    {
+        if (inMoving || collectorActionType != CollectorActionType.collect || resourceProducer is null) return;
+        if (resourceProducer.IsDestroyed || !resourceProducer.GameObject.ActiveInHierarchy) IsResourceProducerAvailable();
+    }
+
+    public void ReportIAmIdler()
+    {
+        idleCounter = 0;
+        if (isEnable) ResourceManager.shared.TaskCompleted(this, null);
+    }
+
+    public void AgentReachedDestination()
+    {
+        if (!inMoving) return;
+        StopRunAnimation();
+        if (collectorActionType == CollectorActionType.collect)
+        {
+            if (!IsResourceProducerAvailable()) return;
+            var animation = resourceProducer!.animationType;
+            if (animation != CollectAnimationType.none)
+            {
+                SetCollectingAnimation(animation);
+                if (animation == CollectAnimationType.Looting) StartLooting();
+            }
+        }
+        if (collectorActionType == CollectorActionType.craft) CollectingComplete();
+        if (collectorActionType == CollectorActionType.unload) StartCoroutine(UnloadBackpack());
+        if (collectorActionType == CollectorActionType.move) MovingTaskComlete();
+    }
+
+    /// <summary>Whether the survivor can keep working at its producer; if not, it looks for another shortly.</summary>
+    public bool IsResourceProducerAvailable()
+    {
+        if (collectorActionType == CollectorActionType.unload) return false;
+        var producer = resourceProducer;
+        if (producer != null && producer.GameObject.ActiveInHierarchy && producer.isEnable
+            && (requiredItemCount == null || producer.CanProduce(requiredItemCount.resourceType)))
+            return true;
+        StopCollectingAnimations();
+        Invoke(nameof(LetsCollectIt), 0.2f);
+        return false;
+    }
+
+    public void StartLooting() => WantToTakeResource(tool);
+
+    /// <summary>A repeat: the clip is started again and its hit asks for the next take.</summary>
+    public override float WantToTakeResource(ItemImprovement? withTool)
+    {
+        if (!IsResourceProducerAvailable()) return 0f;
+        var animation = resourceProducer!.animationType;
+        if (animation != CollectAnimationType.none) SetCollectingAnimation(animation);
+        if (animation == CollectAnimationType.Looting) base.WantToTakeResource(withTool);
+        return 0f;
+    }
+
+    /// <summary>A golden crate gives the whole portion in one take.</summary>
+    public float WantToTakeGoldenResource(float amount)
+    {
+        if (requiredItemCount == null || resourceProducer == null) return 0f;
+        var left = Math.Max(resourceProducer.GetRemainResourceCount(requiredItemCount.resourceType), 0f);
+        var asked = Math.Clamp(amount, 0f, left);
+        TakeResource(asked);
+        return asked;
+    }
+
+    public override void RecieveResource(float amount, float remaining)
+    {
+        if (requiredItemCount == null) return;
+        base.RecieveResource(amount, remaining);
+    }
+
+    protected override void ClearCollectedLists()
+    {
+        base.ClearCollectedLists();
+        tempCollectedList.Clear();
+    }
+
+    public override void OnReceiveResourceProcedure(ResourceType type, float amount) => PutInBackpack(type);
+
+    /// <summary>Go home and unload.</summary>
+    public override void OnContainerIsFull()
+    {
+        if (resourceProducer != null && resourceProducer.GameObject.Name.Contains("GoldenLoot", StringComparison.Ordinal))
+            resourceProducer.reservedCollector = null;
+        collectorActionType = CollectorActionType.unload;
+        if (craftItemPoint != null) MoveToTarget(craftItemPoint.Transform, craftItemPoint.GetSOData().GetStopingDistance());
+    }
+
+    public override void OnTaskCompleted() => OnContainerIsFull();
+
+    /// <summary>Every portion is carried home on its own.</summary>
+    public override bool OnResourceItemCollectingComplete()
+    {
+        if (collectorActionType != CollectorActionType.unload) OnContainerIsFull();
+        return false;
+    }
+
+    public IEnumerator UnloadBackpack()
+    {
+        yield return new WaitForSeconds(0.2f);
+        if (managerParams != null && managerParams.collectorActionType != CollectorActionType.collect) yield break;
+        var target = craftItemPoint;
+        if (target == null) yield break;
+        var type = backpackCollectedResource;
+        target.ReceiveResource(type, backpackCollectedCount, true);
+        backpackCollectedCount = 0f;
+        backpackProducersList.Clear();
+        RemoveUnavailableCollectItem();
+        ClearCollectedLists();
+        ClearBackpack();
+        collectorActionType = CollectorActionType.collect;
+        target.ImproveLevelWithResource(type);
+
+        if (isNeedReturnCollectTasks && managerParams?.collectorActionType == CollectorActionType.collect
+            && ResourceManager.shared.TryReturnUncollectedResourceTasks(this, requiredList))
+        {
+            var task = managerParams.collectResourceTask;
+            if (task != null && task.collectorsList.Count > 0)
+            {
+                var first = task.collectorsList[0];
+                if (first.managerParams?.collectorActionType == CollectorActionType.collectFinished)
+                    ResourceManager.shared.TaskCompleted(first, first.managerParams);
+            }
+            managerParams = null;
+            collectorActionType = CollectorActionType.idler;
+            ResourceManager.shared.TaskCompleted(this, null);
+            yield break;
+        }
+
+        if (requiredList.Count > 0)
+        {
+            isWorkingOnLastRequaredItem = requiredList.Count == 1;
+            requiredItemCount = requiredList[0];
+            needResourceCount = requiredItemCount.count;
+            LetsCollectIt();
+        }
+        else CollectingComplete();
+        soundMusic?.PlaySound(agentTarget != null && agentTarget.GameObject.Name == "TrainResourcesStorage"
+            ? SoundType.uniqueResourcesUnloadBackpack
+            : SoundType.unloadBackpack);
+    }
+
+    public void CollectingComplete()
+    {
+        ClearBackpack();
+        if (managerParams != null) managerParams.collectorActionType = CollectorActionType.collectFinished;
+        collectorActionType = CollectorActionType.collectFinished;
+        isBusy = false;
+        ResourceManager.shared.TaskCompleted(this, managerParams);
+        ClearCollectedLists();
+    }
+
+    public override void UpgradeItem()
+    {
+        isBusy = true;
+        var assignment = managerParams;
+        var structure = assignment?.itemImprovement;
+        if (assignment == null || structure == null) return;
+        var structureType = assignment.SOData?.GetCraftItem() ?? ResourceType.none;
+        if (structureType == ResourceType.human)
+        {
+            // Improving the survivors themselves: assembled where they stand.
+            craftItemPoint = structure;
+            assignment.collectorActionType = CollectorActionType.collectFinished;
+            collectorActionType = CollectorActionType.collectFinished;
+            isBusy = false;
+            ResourceManager.shared.TaskCompleted(this, assignment);
+            return;
+        }
+        collectorActionType = assignment.collectorActionType;
+        craftItem = structureType;
+        craftItemPoint = structure;
+        SubscribeAssemblingComplete(structure);
+        isBusy = true;
+        MoveToTarget(structure.Transform, assignment.SOData?.GetStopingDistance() ?? 1f);
+    }
+
+    public override void StartCrafting()
+    {
+        base.StartCrafting();
+        var structure = managerParams?.itemImprovement;
+        if (structure == null) return;
+        SubscribeAssemblingComplete(structure);
+        structure.IncreaseAssemblingCount();
+        OnAssemblingStart();
+        soundMusic?.PlayStopLoopSound(structure is IStorageItem ? SoundType.craftingInstruments : SoundType.craftingBuildings, true, GameObject);
+    }
+
+    public void OnAssemblingComplete()
+    {
+        animator?.SetBool(CraftingFlag, false);
+        soundMusic?.PlayStopLoopSound(SoundType.craftingBuildings, false, GameObject);
+        if (managerParams?.SOData != null) ShowTools(managerParams.SOData.GetCraftItem(), false);
+        UnsubscribeAssemblingComplete();
+        if (managerParams != null) managerParams.collectorActionType = CollectorActionType.craftFinished;
+        CraftComplete();
+    }
+
+    public void CraftComplete()
+    {
+        isBusy = false;
+        ResourceManager.shared.TaskCompleted(this, managerParams);
+    }
+
+    private void SubscribeAssemblingComplete(ItemImprovement structure)
+    {
+        if (_assemblySubscription == structure) return;
+        UnsubscribeAssemblingComplete();
+        _onAssemblingComplete ??= OnAssemblingComplete;
+        structure.OnAssemblingComplete += _onAssemblingComplete;
+        _assemblySubscription = structure;
+    }
+
+    private void UnsubscribeAssemblingComplete()
+    {
+        if (_assemblySubscription is null) return;
+        _assemblySubscription.OnAssemblingComplete -= _onAssemblingComplete;
+        _assemblySubscription = null;
+    }
+
+    /// <summary>The assembly time shortened by the survivors' craft skill; no skill holder means no shortening.</summary>
+    public override float GetCraftTime(float baseTime)
+    {
+        var levelCount = SkillLevelCount();
+        if (humanCraft == null || levelCount <= 0f) return baseTime;
+        return baseTime - baseTime / levelCount * Math.Clamp(humanCraft.collectorCraftData.craftLevel, 0f, levelCount);
+    }
+
+    /// <summary>Fuel is carried in canisters: their take amount times their level.</summary>
+    public override float GetBackPackCapacity(ResourceType type)
+    {
+        if (type != ResourceType.fuel) return base.GetBackPackCapacity(type);
+        if (canister == null) return 0f;
+        return canister.GetSOData().GetTakeResourceCount() * canister.level;
+    }
+
+    public override void StartMovingTask()
+    {
+        var assignment = managerParams;
+        if (assignment == null) return;
+        collectorActionType = assignment.collectorActionType;
+        isBusy = true;
+        var stopDistance = assignment.SOData?.GetStopingDistance() ?? 1f;
+        var target = assignment.collectResourceTask?.target;
+        if (target != null) MoveToTarget(target, stopDistance);
+    }
+
+    public void MovingTaskComlete()
+    {
+        if (managerParams != null) managerParams.collectorActionType = CollectorActionType.moveFinished;
+        collectorActionType = CollectorActionType.moveFinished;
+        isBusy = false;
+        ResourceManager.shared.TaskCompleted(this, managerParams);
+    }
+
+    public override void YouAreIdler()
+    {
+        if (agent == null || !agent.Enabled) return;
+        var lobby = Main.shared.lobbyPoint;
+        if (lobby == null || Vector3.Distance(Transform.Position, lobby.Position) <= LobbyRadius) return;
+        collectorActionType = CollectorActionType.none;
+        isBusy = false;
+        if (!dontReactYouAreIdler) MoveToTarget(lobby, 1f);
+    }
+
+    public override bool IsCollectorHaveTarget(Transform target) => agentTarget == target;
+
+    public override Vector3 GetCollectorCirclePoint() => circlePoint;
+}

@@ -1,0 +1,26 @@
+using SalvageCamp.Engine.Core;
+
+namespace SalvageCamp.Game.Workers;
+
+/// <summary>
+/// A hit effect that emits a burst of particles on demand. The game only decides when and how many;
+/// the renderer reads the last burst to draw it.
+/// </summary>
+public class ParticleBurst : Component
+{
+    public float lifetime = 0.5f;
+
+    [NonSerialized] public int lastBurstCount;
+    [NonSerialized] public double lastBurstTime = double.NegativeInfinity;
+    [NonSerialized] public long totalEmitted;
+
+    public void Emit(int count)
+    {
+        lastBurstCount = count;
+        lastBurstTime = World?.Time.TimeAsDouble ?? 0d;
+        totalEmitted += count;
+    }
+
+    /// <summary>Whether the last burst is still visible at the current game time.</summary>
+    public bool IsPlaying => World != null && World.Time.TimeAsDouble - lastBurstTime < lifetime;
+}
