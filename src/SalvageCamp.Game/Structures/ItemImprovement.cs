@@ -38,7 +38,6 @@ public abstract class ItemImprovement : MainRefs, ISODataHandler, IIDExtention
     protected override void Start()
     {
         base.Start();
-        SetRefs();
         SetItemLevel(HiddenLevel);
         if (level > 0)
             SetItemLevel(level);

@@ -38,7 +38,8 @@ public class StorageResourceCollecting : ICollectSomething
         storage?.AddInProcessCollectingResourceCount(chosen.resourceType, amount);
         collector.AddNewItemToCollectingList(new CollectablesItemCount { resourceType = chosen.resourceType, count = amount });
         collector.managerParams = null;
-        manager.SetManagerParams(null, collector, CollectorActionType.collect, false);
+        // Storage filling belongs to no task: only the action is set.
+        manager.SetManagerParams(null!, collector, CollectorActionType.collect, false);
         if (collector.managerParams != null)
             collector.managerParams.storage = storage;
         collector.CollectCollectables();
