@@ -31,7 +31,7 @@ public abstract class AbstractResourceProducer : MainRefs, ISODataHandler, IIDEx
         if (configured == null) return null;
         var copy = configured.ShallowCopy();
         if (isMaxCountDependsOnLevel)
-            copy.maxProduceCount = Main.HowMuchProducerCanGive(configured.maxProduceCount, level);
+            copy.maxProduceCount = Main.shared.HowMuchProducerCanGive(configured.maxProduceCount, level);
         return copy;
     }
 

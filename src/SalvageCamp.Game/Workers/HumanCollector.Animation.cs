@@ -169,7 +169,6 @@ public partial class HumanCollector
     public void ShowWoodChopVFX()
     {
         if (!IsResourceProducerAvailable()) return;
-        ShakeTarget();
         woodChopPS?.Emit(15);
         base.WantToTakeResource(tool);
         IsResourceProducerAvailable();

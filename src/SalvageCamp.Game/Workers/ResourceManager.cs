@@ -24,7 +24,7 @@ public class ResourceManager : MainRefs
     {
         base.Awake();
         shared = this;
-        World?.FindObjectOfType<Main>()?.AddReadySharedObject(this);
+        RegisterShared();
     }
 
     /// <summary>Entry of build and upgrade orders.</summary>
@@ -145,7 +145,7 @@ public class ResourceManager : MainRefs
     }
 
     /// <summary>An existing assignment only changes its action; otherwise a new one is made.</summary>
-    public void SetManagerParams(CollectResourceTask task, AbstractResourceCollector collector, CollectorActionType actionType, bool fullSet)
+    public void SetManagerParams(CollectResourceTask? task, AbstractResourceCollector collector, CollectorActionType actionType, bool fullSet)
     {
         if (collector.managerParams != null)
         {
@@ -153,7 +153,7 @@ public class ResourceManager : MainRefs
             return;
         }
         var assignment = new ResourceManagerParams { collectorActionType = actionType };
-        if (fullSet)
+        if (fullSet && task != null)
         {
             assignment.SOData = task.SOData;
             assignment.itemImprovement = task.itemImprovement;
