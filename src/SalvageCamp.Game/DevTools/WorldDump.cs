@@ -1,6 +1,7 @@
 using System.Text;
 using System.Text.Json;
 using SalvageCamp.Engine.Core;
+using SalvageCamp.Engine.Storage;
 using SalvageCamp.Game.DevTools.Dump;
 
 namespace SalvageCamp.Game.DevTools;
@@ -52,25 +53,6 @@ public sealed class WorldDump
 
     public string WriteText(World world) => Encoding.UTF8.GetString(Write(world));
 
-    /// <summary>Writes next to the target, flushes, then renames over it: a reader never sees half a dump.</summary>
-    public void WriteFile(World world, string path)
-    {
-        var bytes = Write(world);
-        string full = Path.GetFullPath(path);
-        if (Path.GetDirectoryName(full) is { Length: > 0 } folder) Directory.CreateDirectory(folder);
-        string temporary = full + "." + Environment.ProcessId + ".tmp";
-        try
-        {
-            using (var stream = new FileStream(temporary, FileMode.Create, FileAccess.Write, FileShare.None))
-            {
-                stream.Write(bytes);
-                stream.Flush(flushToDisk: true);
-            }
-            File.Move(temporary, full, overwrite: true);
-        }
-        finally
-        {
-            if (File.Exists(temporary)) File.Delete(temporary);
-        }
-    }
+    /// <summary>Written beside the target and renamed over it: a reader never sees half a dump.</summary>
+    public void WriteFile(World world, string path) => AtomicFile.WriteAllBytes(path, Write(world));
 }

@@ -1,18 +1,19 @@
 using System.Text.Json;
 using SalvageCamp.Engine.Core;
+using SalvageCamp.Engine.Diagnostics;
 
 namespace SalvageCamp.Game.DevTools.Dump;
 
-/// <summary>"log": the last lines of the engine log (when the host keeps them).</summary>
-public sealed class LogDumpSection : WorldDumpSection
+/// <summary>"log": the last lines of the engine log (a world with another kind of log shows none).</summary>
+public sealed class LogDumpSection(int lineCount = 50) : WorldDumpSection
 {
     public override string Name => "log";
 
     public override void Write(Utf8JsonWriter writer, World world)
     {
         writer.WriteStartArray();
-        var lines = world.Log as RecentLogLines ?? world.GetService<RecentLogLines>();
-        foreach (var line in lines?.Lines ?? []) writer.WriteStringValue(line);
+        var lines = (world.Log as EngineLog)?.RecentLines ?? [];
+        foreach (var line in lines.Skip(Math.Max(0, lines.Count - lineCount))) writer.WriteStringValue(line);
         writer.WriteEndArray();
     }
 }

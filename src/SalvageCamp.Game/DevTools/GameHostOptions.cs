@@ -1,0 +1,28 @@
+namespace SalvageCamp.Game.DevTools;
+
+/// <summary>How to start the game: which content, which data folder, which seed and clock.</summary>
+public sealed record GameHostOptions
+{
+    /// <summary>The fixed date headless runs start at, so wall-clock features repeat too.</summary>
+    public static readonly DateTime DefaultHeadlessStart = new(2026, 1, 1, 12, 0, 0, DateTimeKind.Utc);
+
+    public required string ContentDirectory { get; init; }
+
+    /// <summary>Replaces the per-user data folder (saves, preferences, screenshots, log).</summary>
+    public string? DataDirectory { get; init; }
+
+    /// <summary>The simulation's seed; a run with the same seed and script repeats exactly. Null picks one.</summary>
+    public int? Seed { get; init; }
+
+    /// <summary>Headless runs use a clock that moves only with game frames (and clock commands).</summary>
+    public bool Headless { get; init; }
+
+    /// <summary>Where the headless clock starts; <see cref="DefaultHeadlessStart"/> when not given.</summary>
+    public DateTime? StartUtc { get; init; }
+
+    /// <summary>Where log lines are echoed (stderr by default); null keeps them in the file only.</summary>
+    public TextWriter? LogConsole { get; init; } = Console.Error;
+
+    /// <summary>The scene to open; the loading scene, which then opens the current level.</summary>
+    public string StartScene { get; init; } = GameHost.LoadingSceneName;
+}
