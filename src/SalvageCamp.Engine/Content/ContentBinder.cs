@@ -55,17 +55,20 @@ internal sealed class ContentBinder(ContentLibrary library, string file, Content
             case ValueKind.Enum:
                 return ReadEnum(shape, node, field, out value);
             case ValueKind.Vector2:
-                if (!ReadNumbers(node, 2, field, "[x, y]", out var v2)) return false;
+                Span<float> v2 = stackalloc float[2];
+                if (!ReadNumbers(node, v2, field, "[x, y]")) return false;
                 value = new Vector2(v2[0], v2[1]);
                 return true;
             case ValueKind.Vector3:
-                if (!ReadNumbers(node, 3, field, "[x, y, z]", out var v3)) return false;
+                Span<float> v3 = stackalloc float[3];
+                if (!ReadNumbers(node, v3, field, "[x, y, z]")) return false;
                 value = new Vector3(v3[0], v3[1], v3[2]);
                 return true;
             case ValueKind.Vector4:
                 return ReadVector4(node, field, out value);
             case ValueKind.Quaternion:
-                if (!ReadNumbers(node, 3, field, "Euler degrees [x, y, z]", out var e)) return false;
+                Span<float> e = stackalloc float[3];
+                if (!ReadNumbers(node, e, field, "Euler degrees [x, y, z]")) return false;
                 value = EulerAngles.ToQuaternion(new Vector3(e[0], e[1], e[2]));
                 return true;
             case ValueKind.Reference:
@@ -114,11 +117,10 @@ internal sealed class ContentBinder(ContentLibrary library, string file, Content
         return Expected(node, field, $"a {shape.Type.Name}: {NameHint.SuggestAndList(node.Text!, shape.EnumValues.Keys, "names")}");
     }
 
-    private bool ReadNumbers(ContentNode node, int count, string field, string form, out float[] numbers)
+    private bool ReadNumbers(ContentNode node, Span<float> numbers, string field, string form)
     {
-        numbers = new float[count];
-        if (node.Kind != ContentNodeKind.Array || node.Items.Count != count) return Expected(node, field, form);
-        for (int i = 0; i < count; i++)
+        if (node.Kind != ContentNodeKind.Array || node.Items.Count != numbers.Length) return Expected(node, field, form);
+        for (int i = 0; i < numbers.Length; i++)
         {
             var item = node.Items[i];
             if (item.Kind != ContentNodeKind.Number) return Expected(node, field, form);
@@ -142,7 +144,8 @@ internal sealed class ContentBinder(ContentLibrary library, string file, Content
             value = new Vector4((rgba >> 24) / 255f, ((rgba >> 16) & 0xFF) / 255f, ((rgba >> 8) & 0xFF) / 255f, (rgba & 0xFF) / 255f);
             return true;
         }
-        if (!ReadNumbers(node, 4, field, form, out var n)) return false;
+        Span<float> n = stackalloc float[4];
+        if (!ReadNumbers(node, n, field, form)) return false;
         value = new Vector4(n[0], n[1], n[2], n[3]);
         return true;
     }

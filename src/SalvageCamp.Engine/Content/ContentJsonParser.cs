@@ -16,6 +16,9 @@ internal sealed class ContentJsonParser
     };
 
     private readonly byte[] _bytes;
+    // Member names repeat on every object ("name", "position", "type", ...): one string each per file.
+    private readonly Dictionary<string, string> _names = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, string>.AlternateLookup<ReadOnlySpan<char>> _nameLookup;
     private readonly string _file;
     private readonly ContentReport _report;
     private int _lineCursor;
@@ -26,6 +29,7 @@ internal sealed class ContentJsonParser
         _bytes = bytes;
         _file = file;
         _report = report;
+        _nameLookup = _names.GetAlternateLookup<ReadOnlySpan<char>>();
     }
 
     /// <summary>The document's top value, or null (with a fault) when the file is not valid JSON.</summary>
@@ -67,7 +71,7 @@ internal sealed class ContentJsonParser
                 var node = new ContentNode(ContentNodeKind.Object, line, parent, key, index) { MemberList = new() };
                 while (reader.Read() && reader.TokenType == JsonTokenType.PropertyName)
                 {
-                    string name = reader.GetString()!;
+                    string name = MemberName(ref reader);
                     int nameLine = LineAt(offset + (int)reader.TokenStartIndex);
                     reader.Read();
                     var value = ReadValue(ref reader, node, name, -1, offset);
@@ -96,6 +100,18 @@ internal sealed class ContentJsonParser
             default:
                 return new ContentNode(ContentNodeKind.Null, line, parent, key, index);
         }
+    }
+
+    private string MemberName(ref Utf8JsonReader reader)
+    {
+        if (reader.ValueIsEscaped || reader.HasValueSequence || reader.ValueSpan.Length > 128) return reader.GetString()!;
+        Span<char> chars = stackalloc char[reader.ValueSpan.Length];
+        int length = System.Text.Encoding.UTF8.GetChars(reader.ValueSpan, chars);
+        chars = chars[..length];
+        if (_nameLookup.TryGetValue(chars, out var known)) return known;
+        string name = new(chars);
+        _names[name] = name;
+        return name;
     }
 
     /// <summary>Tokens arrive in file order, so lines are counted once, moving forward only.</summary>
