@@ -1,0 +1,8 @@
+namespace SalvageCamp.Engine.Tweening;
+
+internal enum TweenState
+{
+    Playing,
+    Completed,
+    Killed,
+}
