@@ -33,7 +33,6 @@ public sealed class ContentLibrary : ISceneSource
     public string Root { get; }
     public ContentTypes Types { get; }
     public IReadOnlyList<string> BuildList => _buildList;
-    public IEnumerable<string> SceneNames => _scenes.Keys;
     /// <summary>Scene files by scene name.</summary>
     public IReadOnlyDictionary<string, ContentDocument> SceneDocuments => _scenes;
     /// <summary>Every content file read, in path order; game check passes read them for their own rules.</summary>

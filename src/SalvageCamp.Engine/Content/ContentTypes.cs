@@ -26,9 +26,6 @@ public sealed class ContentTypes
         }
     }
 
-    public IEnumerable<Type> ComponentTypes => _components.Values.SelectMany(t => t);
-    public IEnumerable<Type> AssetTypes => _assets.Values.SelectMany(t => t);
-
     /// <summary>The component class of that name, or null with the reason.</summary>
     public Type? FindComponent(string name, out string? problem) => Find(_components, name, "component", out problem);
 
