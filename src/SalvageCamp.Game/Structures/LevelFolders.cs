@@ -12,6 +12,15 @@ internal static class LevelFolders
                 folder.GameObject.SetActive(false);
     }
 
+    /// <summary>Hides the current folder and shows the one of the new level; with no folders the current one stays.</summary>
+    public static Transform? SwitchTo(List<Transform> folders, Transform? current, int level)
+    {
+        if (folders.Count == 0)
+            return current;
+        current?.GameObject.SetActive(false);
+        return ShowLevel(folders, level);
+    }
+
     /// <summary>The folder of a built level, shown; null when the level has no folder.</summary>
     public static Transform? ShowLevel(List<Transform> folders, int level)
     {

@@ -50,11 +50,7 @@ public class SimpleStorage : AbstractStorage
     {
         if (IsEnable())
         {
-            if (resourceFoldersList.Count > 0)
-            {
-                storageItemsFolder?.GameObject.SetActive(false);
-                storageItemsFolder = LevelFolders.ShowLevel(resourceFoldersList, level);
-            }
+            storageItemsFolder = LevelFolders.SwitchTo(resourceFoldersList, storageItemsFolder, level);
             SpendPriceOfBuiltLevel();
             if (storageItemsFolder != null)
                 foreach (var kept in resourceTypeList)

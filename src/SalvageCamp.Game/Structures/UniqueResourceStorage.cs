@@ -52,11 +52,7 @@ public class UniqueResourceStorage : AbstractStorage
     {
         if (IsEnable())
         {
-            if (resourceFoldersList.Count > 0)
-            {
-                storageItemsFolder?.GameObject.SetActive(false);
-                storageItemsFolder = LevelFolders.ShowLevel(resourceFoldersList, level);
-            }
+            storageItemsFolder = LevelFolders.SwitchTo(resourceFoldersList, storageItemsFolder, level);
             SpendPriceOfBuiltLevel();
             RefreshAllKeptTypes();
         }

@@ -18,7 +18,7 @@ public class CraftItemTests
     }
 
     [Theory]
-    [InlineData(0, null)]
+    [InlineData(0, "Level 0")]
     [InlineData(1, "Level 1")]
     [InlineData(3, "Level 3")]
     [InlineData(ItemImprovement.HiddenLevel, null)]

@@ -116,9 +116,10 @@ public class StorageTests
     }
 
     [Fact]
-    public void A_first_build_uses_up_its_construction_material()
+    public void A_first_build_pays_its_price_out_of_the_delivered_material()
     {
         var (camp, storage) = PartsStorage(0);
+        storage.SOData.needForCraftList.Add(new NeedResource { collectablesItemCount = new CollectablesItemCount { resourceType = ResourceType.buildingMaterial, count = 10 } });
         storage.ReceiveResource(ResourceType.buildingMaterial, 10, true);
         storage.StartAssembling(0.02f, 1);
         camp.Step();
