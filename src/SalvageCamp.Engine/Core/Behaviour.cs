@@ -14,6 +14,7 @@ namespace SalvageCamp.Engine.Core;
 /// <item><c>FixedUpdate</c> every fixed step, <c>Update</c> and <c>LateUpdate</c> every frame, while active and enabled;</item>
 /// <item><c>OnDisable</c> when the component, its object or an ancestor is switched off (routines of the component stop);</item>
 /// <item><c>OnDestroy</c> once, when destroyed after having been created.</item>
+/// <item>contact and trigger calls after each physics fixed step, for the objects whose colliders touch.</item>
 /// </list>
 /// </summary>
 public abstract class Behaviour : Component
@@ -33,6 +34,16 @@ public abstract class Behaviour : Component
     protected internal virtual void OnApplicationFocus(bool hasFocus) { }
 
     protected internal virtual void OnApplicationQuit() { }
+
+    /// <summary>A collider of this object or of its body started touching another one.</summary>
+    protected internal virtual void OnCollisionEnter(Physics.Collision collision) { }
+    protected internal virtual void OnCollisionStay(Physics.Collision collision) { }
+    protected internal virtual void OnCollisionExit(Physics.Collision collision) { }
+
+    /// <summary>A trigger collider started overlapping another collider (one of the two is on a body).</summary>
+    protected internal virtual void OnTriggerEnter(Physics.Collider other) { }
+    protected internal virtual void OnTriggerStay(Physics.Collider other) { }
+    protected internal virtual void OnTriggerExit(Physics.Collider other) { }
 
     private protected override void OnEnabledChanged() => World?.OnBehaviourEnabledChanged(this);
 

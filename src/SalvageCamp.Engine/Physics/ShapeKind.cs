@@ -1,0 +1,8 @@
+namespace SalvageCamp.Engine.Physics;
+
+internal enum ShapeKind
+{
+    Box,
+    Sphere,
+    Capsule,
+}
