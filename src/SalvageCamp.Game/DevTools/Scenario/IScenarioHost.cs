@@ -19,6 +19,9 @@ public interface IScenarioHost
     /// <summary>Sends the application focus change to every component.</summary>
     void SendFocus(bool hasFocus);
 
+    /// <summary>Ends the game as closing the window does: focus loss, then quit; once.</summary>
+    void Quit();
+
     /// <summary>Where screenshots come from; null for a host without a picture.</summary>
     IScreenCapture? Screen { get; }
 }

@@ -10,8 +10,7 @@ public sealed class QuitCommand : ScenarioCommand
 
     public override void Execute(ScenarioLine line, ScenarioContext context)
     {
-        context.Host.SendFocus(false);
-        context.World.SendApplicationQuit();
+        context.Host.Quit();
         context.Stop();
     }
 }

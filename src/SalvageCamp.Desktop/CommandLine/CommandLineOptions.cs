@@ -1,0 +1,14 @@
+namespace SalvageCamp.Desktop.CommandLine;
+
+/// <summary>What the command line asked for.</summary>
+public sealed record CommandLineOptions
+{
+    public RunMode Mode { get; init; } = RunMode.Window;
+    /// <summary>A scenario file; "-" reads standard input.</summary>
+    public string? ScriptPath { get; init; }
+    public int? Seed { get; init; }
+    public string? DataDirectory { get; init; }
+    /// <summary>The content folder; for check also its positional argument.</summary>
+    public string? ContentDirectory { get; init; }
+    public DateTime? StartUtc { get; init; }
+}

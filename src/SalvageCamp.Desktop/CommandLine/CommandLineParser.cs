@@ -1,0 +1,101 @@
+using System.Globalization;
+
+namespace SalvageCamp.Desktop.CommandLine;
+
+/// <summary>Reads `salvage-camp [check [DIR]] [options]`; options take their value as the next word or after '='.</summary>
+public static class CommandLineParser
+{
+    public const string Usage = """
+        Usage:
+          salvage-camp [options]                 play in a window
+          salvage-camp --headless [options]      run without a window (script from --script or standard input)
+          salvage-camp check [DIR]               check the content folder (default: the game's content)
+
+        Options:
+          --script FILE      run a scenario (one command a line; "-" reads standard input);
+                             in a window the window closes when the scenario ends
+          --seed N           seed of the simulation: the same seed and script repeat exactly
+          --data-dir DIR     keep saves, preferences, screenshots and the log in DIR
+          --content DIR      read the content from DIR (default: content next to the program, else ./content)
+          --start-time UTC   where the headless clock starts (ISO 8601, default 2026-01-01T12:00:00Z)
+          --help             show this text
+          --version          show the version
+
+        Exit codes: 0 ok, 1 scenario failed, 2 bad content, 64 usage, 70 internal error.
+        """;
+
+    public static CommandLineOptions Parse(IReadOnlyList<string> args)
+    {
+        var options = new CommandLineOptions();
+        var seen = new HashSet<string>(StringComparer.Ordinal);
+        bool check = false, headless = false;
+        for (int i = 0; i < args.Count; i++)
+        {
+            string word = args[i];
+            if (i == 0 && word == "check") { check = true; continue; }
+            if (!word.StartsWith('-') || word == "-")
+            {
+                if (check && options.ContentDirectory == null && !seen.Contains("--content"))
+                {
+                    options = options with { ContentDirectory = word };
+                    continue;
+                }
+                throw new UsageException($"unexpected argument \"{word}\"");
+            }
+            string name = word, inlineValue = "";
+            bool hasInline = false;
+            int equals = word.IndexOf('=');
+            if (equals > 0)
+            {
+                name = word[..equals];
+                inlineValue = word[(equals + 1)..];
+                hasInline = true;
+            }
+            if (name is "-h") name = "--help";
+            if (!seen.Add(name)) throw new UsageException($"{name} is given twice");
+            string Value()
+            {
+                if (hasInline) return inlineValue.Length > 0 ? inlineValue : throw new UsageException($"{name} needs a value");
+                if (i + 1 >= args.Count || (args[i + 1].StartsWith("--") && args[i + 1].Length > 2)) throw new UsageException($"{name} needs a value");
+                return args[++i];
+            }
+            void NoValue()
+            {
+                if (hasInline) throw new UsageException($"{name} takes no value");
+            }
+            switch (name)
+            {
+                case "--help": NoValue(); return new CommandLineOptions { Mode = RunMode.Help };
+                case "--version": NoValue(); return new CommandLineOptions { Mode = RunMode.Version };
+                case "--headless": NoValue(); headless = true; break;
+                case "--script": options = options with { ScriptPath = Value() }; break;
+                case "--data-dir": options = options with { DataDirectory = Value() }; break;
+                case "--content": options = options with { ContentDirectory = Value() }; break;
+                case "--seed":
+                {
+                    string text = Value();
+                    if (!int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int seed))
+                        throw new UsageException($"--seed expects a whole number, got \"{text}\"");
+                    options = options with { Seed = seed };
+                    break;
+                }
+                case "--start-time":
+                {
+                    string text = Value();
+                    if (!DateTime.TryParse(text, CultureInfo.InvariantCulture, DateTimeStyles.AdjustToUniversal | DateTimeStyles.AssumeUniversal, out var start))
+                        throw new UsageException($"--start-time expects an ISO 8601 date and time, got \"{text}\"");
+                    options = options with { StartUtc = DateTime.SpecifyKind(start, DateTimeKind.Utc) };
+                    break;
+                }
+                default: throw new UsageException($"unknown option \"{name}\"");
+            }
+        }
+        if (check)
+        {
+            foreach (var playOnly in new[] { "--headless", "--script", "--seed", "--start-time", "--data-dir" })
+                if (seen.Contains(playOnly)) throw new UsageException($"check does not take {playOnly}");
+            return options with { Mode = RunMode.Check };
+        }
+        return options with { Mode = headless ? RunMode.Headless : RunMode.Window };
+    }
+}

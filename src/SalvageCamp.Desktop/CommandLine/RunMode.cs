@@ -1,0 +1,10 @@
+namespace SalvageCamp.Desktop.CommandLine;
+
+public enum RunMode
+{
+    Window,
+    Headless,
+    Check,
+    Help,
+    Version,
+}

@@ -1,0 +1,134 @@
+using System.Reflection;
+using SalvageCamp.Desktop.CommandLine;
+using SalvageCamp.Desktop.Window;
+using SalvageCamp.Engine.Content;
+using SalvageCamp.Engine.Scenes;
+using SalvageCamp.Game.DevTools;
+using SalvageCamp.Game.DevTools.Scenario;
+
+namespace SalvageCamp.Desktop;
+
+/// <summary>The `salvage-camp` command: parses the line and runs the window, a headless run or the content check.</summary>
+public static class DesktopApp
+{
+    public static string Version
+        => typeof(DesktopApp).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion.Split('+')[0] ?? "0.0.0";
+
+    public static int Run(IReadOnlyList<string> args, TextWriter stdout, TextWriter stderr)
+    {
+        CommandLineOptions options;
+        try { options = CommandLineParser.Parse(args); }
+        catch (UsageException e)
+        {
+            stderr.WriteLine($"salvage-camp: {e.Message}");
+            stderr.WriteLine(CommandLineParser.Usage);
+            return ExitCodes.Usage;
+        }
+        try
+        {
+            return options.Mode switch
+            {
+                RunMode.Help => Print(stdout, CommandLineParser.Usage),
+                RunMode.Version => Print(stdout, $"salvage-camp {Version}"),
+                RunMode.Check => Check(options, stdout, stderr),
+                _ => Play(options, stdout, stderr),
+            };
+        }
+        catch (Exception e)
+        {
+            stderr.WriteLine($"salvage-camp: internal error: {e}");
+            return ExitCodes.InternalError;
+        }
+    }
+
+    /// <summary>The content next to the program (a build or a published copy), else ./content.</summary>
+    public static string DefaultContentDirectory()
+    {
+        string beside = Path.Combine(AppContext.BaseDirectory, "content");
+        return Directory.Exists(beside) ? beside : Path.GetFullPath("content");
+    }
+
+    private static int Print(TextWriter writer, string text)
+    {
+        writer.WriteLine(text);
+        return ExitCodes.Ok;
+    }
+
+    private static int Check(CommandLineOptions options, TextWriter stdout, TextWriter stderr)
+    {
+        string folder = options.ContentDirectory ?? DefaultContentDirectory();
+        var report = GameContentCheck.Check(folder);
+        if (!report.HasFaults)
+        {
+            stdout.WriteLine($"{Path.GetFullPath(folder)}: content is fine (0 errors)");
+            return ExitCodes.Ok;
+        }
+        report.WriteTo(stderr);
+        return ExitCodes.BadContent;
+    }
+
+    private static int Play(CommandLineOptions options, TextWriter stdout, TextWriter stderr)
+    {
+        ScenarioScript? script = null;
+        if (options.ScriptPath != null || options.Mode == RunMode.Headless)
+        {
+            try { script = ReadScript(options.ScriptPath ?? "-"); }
+            catch (ScenarioException e)
+            {
+                stderr.WriteLine($"salvage-camp: {e.Message}");
+                return ExitCodes.ScenarioFailed;
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                stderr.WriteLine($"salvage-camp: can not read the script: {e.Message}");
+                return ExitCodes.Usage;
+            }
+        }
+        GameHost host;
+        try
+        {
+            host = GameHost.Start(new GameHostOptions
+            {
+                ContentDirectory = options.ContentDirectory ?? DefaultContentDirectory(),
+                DataDirectory = options.DataDirectory,
+                Seed = options.Seed,
+                Headless = options.Mode == RunMode.Headless,
+                StartUtc = options.StartUtc,
+            });
+        }
+        catch (ContentException e)
+        {
+            stderr.WriteLine("salvage-camp: the content has faults, the game can not start:");
+            var report = new ContentReport();
+            report.AddRange(e.Faults);
+            report.WriteTo(stderr);
+            return ExitCodes.BadContent;
+        }
+        catch (SceneLoadException e)
+        {
+            stderr.WriteLine($"salvage-camp: the first scene can not be opened: {e.Message}");
+            return ExitCodes.BadContent;
+        }
+        using (host)
+        {
+            if (options.Mode == RunMode.Headless) return RunScript(script!, host, stdout, stderr);
+            using var window = new GameWindow(host);
+            return window.Run(script == null ? null : scenarioHost => RunScript(script, scenarioHost, stdout, stderr));
+        }
+    }
+
+    private static ScenarioScript ReadScript(string path)
+        => path == "-" ? ScenarioParser.Parse(Console.In.ReadToEnd(), "<stdin>") : ScenarioParser.ParseFile(path);
+
+    private static int RunScript(ScenarioScript script, IScenarioHost host, TextWriter stdout, TextWriter stderr)
+    {
+        var result = ScenarioRunner.CreateDefault().Run(script, host, stdout);
+        if (!result.Passed)
+        {
+            stderr.WriteLine(result.Failure);
+            return ExitCodes.ScenarioFailed;
+        }
+        stdout.WriteLine($"{script.File}: scenario passed ({result.LinesRun} commands, {host.World.Time.TimeAsDouble:0.##} game seconds)");
+        return ExitCodes.Ok;
+    }
+}

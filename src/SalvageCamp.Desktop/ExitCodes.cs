@@ -1,0 +1,15 @@
+namespace SalvageCamp.Desktop;
+
+/// <summary>What `salvage-camp` exits with; the README lists them.</summary>
+public static class ExitCodes
+{
+    public const int Ok = 0;
+    /// <summary>A scenario line failed (failed expect, wait ran out, unknown command).</summary>
+    public const int ScenarioFailed = 1;
+    /// <summary>The content has faults (start-up or check).</summary>
+    public const int BadContent = 2;
+    /// <summary>The command line was not understood (EX_USAGE).</summary>
+    public const int Usage = 64;
+    /// <summary>Something broke inside the program (EX_SOFTWARE).</summary>
+    public const int InternalError = 70;
+}

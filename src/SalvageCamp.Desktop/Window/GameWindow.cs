@@ -1,0 +1,127 @@
+using Raylib_cs;
+using SalvageCamp.Game.DevTools;
+using SalvageCamp.Game.DevTools.Scenario;
+
+namespace SalvageCamp.Desktop.Window;
+
+/// <summary>
+/// The desktop window around a game host: 1280×720, resizable, 60 fps. Esc does not close it; closing it
+/// tells the game it lost focus and then quits it, so the camp is saved. F12 saves a screenshot in the
+/// data folder. A scenario given on the command line runs here as headless, frame by frame, drawn as it goes.
+/// </summary>
+public sealed class GameWindow : IScreenCapture, IDisposable
+{
+    public const int Width = 1280;
+    public const int Height = 720;
+    public const string Title = "Salvage Camp";
+    /// <summary>A frame longer than this (a stall, a debugger) is cut so the game does not jump.</summary>
+    private const float LongestFrame = 0.1f;
+
+    private readonly GameHost _host;
+    private readonly SceneRenderer _renderer = new();
+    private bool _open;
+    private bool _focused = true;
+
+    public GameWindow(GameHost host) => _host = host;
+
+    /// <summary>Seconds from the start of the process to the end of the first drawn frame.</summary>
+    public double? FirstFrameSeconds { get; private set; }
+
+    /// <summary>Plays until the window is closed, or runs <paramref name="scenario"/> and closes; returns the exit code.</summary>
+    public int Run(Func<IScenarioHost, int>? scenario)
+    {
+        Open();
+        _host.Screen = this;
+        try
+        {
+            if (scenario != null)
+            {
+                int code = scenario(new WindowScenarioHost(_host, this));
+                _host.Quit();
+                return code;
+            }
+            Play();
+            return ExitCodes.Ok;
+        }
+        finally { _host.Screen = null; }
+    }
+
+    /// <summary>Draws the current state into the back buffer and saves it, before it is shown.</summary>
+    public void SaveScreenshot(string path)
+    {
+        Raylib.BeginDrawing();
+        DrawFrame();
+        Rlgl.DrawRenderBatchActive();
+        var image = Raylib.LoadImageFromScreen();
+        Raylib.EndDrawing();
+        try
+        {
+            if (Path.GetDirectoryName(Path.GetFullPath(path)) is { Length: > 0 } folder) Directory.CreateDirectory(folder);
+            if (!Raylib.ExportImage(image, path)) throw new IOException($"the screenshot could not be written to {path}");
+        }
+        finally { Raylib.UnloadImage(image); }
+    }
+
+    /// <summary>One scenario frame: a fixed step, then the picture. False once the window was closed.</summary>
+    internal bool StepAndDraw()
+    {
+        if (Raylib.WindowShouldClose()) return false;
+        bool running = _host.StepFrame();
+        DrawPresentedFrame();
+        return running;
+    }
+
+    public void Dispose()
+    {
+        if (!_open) return;
+        Raylib.CloseWindow();
+        _open = false;
+    }
+
+    private void Open()
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint);
+        Raylib.InitWindow(Width, Height, Title);
+        if (!Raylib.IsWindowReady()) throw new InvalidOperationException("the window could not be opened (is there a display?)");
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetTargetFPS(60);
+        _open = true;
+    }
+
+    private void Play()
+    {
+        while (!Raylib.WindowShouldClose())
+        {
+            FollowFocus();
+            if (Raylib.IsKeyPressed(KeyboardKey.F12)) SaveScreenshot(ScreenshotFiles.NextPath(_host.DataFolder, DateTime.UtcNow));
+            _host.Step(MathF.Min(Raylib.GetFrameTime(), LongestFrame));
+            DrawPresentedFrame();
+        }
+        _host.Quit();
+    }
+
+    private void FollowFocus()
+    {
+        bool focused = Raylib.IsWindowFocused();
+        if (focused == _focused) return;
+        _focused = focused;
+        _host.SendFocus(focused);
+    }
+
+    private void DrawPresentedFrame()
+    {
+        Raylib.BeginDrawing();
+        DrawFrame();
+        Raylib.EndDrawing();
+        FirstFrameSeconds ??= (DateTime.UtcNow - System.Diagnostics.Process.GetCurrentProcess().StartTime.ToUniversalTime()).TotalSeconds;
+    }
+
+    private void DrawFrame()
+    {
+        _renderer.Draw(_host.World);
+        var time = TimeSpan.FromSeconds(_host.World.Time.TimeAsDouble);
+        Raylib.DrawRectangle(0, 0, Raylib.GetScreenWidth(), 28, new Color(40, 34, 28, 200));
+        Raylib.DrawText($"{_host.World.Scenes.ActiveSceneName}   {(int)time.TotalHours:00}:{time.Minutes:00}:{time.Seconds:00}", 10, 6, 18, new Color(240, 230, 210, 255));
+    }
+}

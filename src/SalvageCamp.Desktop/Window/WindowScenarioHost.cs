@@ -1,0 +1,21 @@
+using SalvageCamp.Engine.Core;
+using SalvageCamp.Game.DevTools;
+using SalvageCamp.Game.DevTools.Scenario;
+
+namespace SalvageCamp.Desktop.Window;
+
+/// <summary>A scenario run in the window: the same fixed frames as headless, each one drawn, screenshots allowed.</summary>
+internal sealed class WindowScenarioHost(GameHost host, GameWindow window) : IScenarioHost
+{
+    public World World => host.World;
+    public float FrameSeconds => host.FrameSeconds;
+    public IScreenCapture? Screen => window;
+
+    public bool StepFrame() => window.StepAndDraw();
+
+    public void ShiftClock(TimeSpan by) => host.ShiftClock(by);
+
+    public void SendFocus(bool hasFocus) => host.SendFocus(hasFocus);
+
+    public void Quit() => host.Quit();
+}
