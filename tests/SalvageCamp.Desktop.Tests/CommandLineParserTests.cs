@@ -1,0 +1,45 @@
+using SalvageCamp.Desktop.CommandLine;
+
+namespace SalvageCamp.Desktop.Tests;
+
+public class CommandLineParserTests
+{
+    public static TheoryData<string[], CommandLineOptions> Accepted => new()
+    {
+        { [], new CommandLineOptions { Mode = RunMode.Window } },
+        { ["--headless"], new CommandLineOptions { Mode = RunMode.Headless } },
+        { ["--headless", "--script", "a.scn", "--seed", "-3"], new CommandLineOptions { Mode = RunMode.Headless, ScriptPath = "a.scn", Seed = -3 } },
+        { ["--script=-", "--data-dir=/tmp/d", "--content", "c"], new CommandLineOptions { ScriptPath = "-", DataDirectory = "/tmp/d", ContentDirectory = "c" } },
+        { ["--headless", "--start-time", "2030-05-06T07:08:09Z"], new CommandLineOptions { Mode = RunMode.Headless, StartUtc = new DateTime(2030, 5, 6, 7, 8, 9, DateTimeKind.Utc) } },
+        { ["check"], new CommandLineOptions { Mode = RunMode.Check } },
+        { ["check", "other/content"], new CommandLineOptions { Mode = RunMode.Check, ContentDirectory = "other/content" } },
+        { ["check", "--content", "c"], new CommandLineOptions { Mode = RunMode.Check, ContentDirectory = "c" } },
+        { ["--seed", "5", "--help"], new CommandLineOptions { Mode = RunMode.Help } },
+        { ["-h"], new CommandLineOptions { Mode = RunMode.Help } },
+        { ["--version"], new CommandLineOptions { Mode = RunMode.Version } },
+    };
+
+    [Theory]
+    [MemberData(nameof(Accepted))]
+    public void ReadsWhatItIsGiven(string[] args, CommandLineOptions expected) => Assert.Equal(expected, CommandLineParser.Parse(args));
+
+    [Theory]
+    [InlineData(new[] { "--fullscreen" }, "unknown option \"--fullscreen\"")]
+    [InlineData(new[] { "--seed" }, "--seed needs a value")]
+    [InlineData(new[] { "--seed", "--headless" }, "--seed needs a value")]
+    [InlineData(new[] { "--seed", "many" }, "--seed expects a whole number")]
+    [InlineData(new[] { "--seed", "99999999999" }, "--seed expects a whole number")]
+    [InlineData(new[] { "--script=" }, "--script needs a value")]
+    [InlineData(new[] { "--headless=yes" }, "--headless takes no value")]
+    [InlineData(new[] { "--seed", "1", "--seed", "2" }, "--seed is given twice")]
+    [InlineData(new[] { "play" }, "unexpected argument \"play\"")]
+    [InlineData(new[] { "--headless", "check" }, "unexpected argument \"check\"")]
+    [InlineData(new[] { "check", "a", "b" }, "unexpected argument \"b\"")]
+    [InlineData(new[] { "check", "--headless" }, "check does not take --headless")]
+    [InlineData(new[] { "--start-time", "yesterday" }, "--start-time expects an ISO 8601")]
+    public void RefusesWhatItCanNotUnderstand(string[] args, string message)
+    {
+        var e = Assert.Throws<UsageException>(() => CommandLineParser.Parse(args));
+        Assert.StartsWith(message, e.Message);
+    }
+}

@@ -1,0 +1,113 @@
+namespace SalvageCamp.Desktop.Tests;
+
+/// <summary>The command as a user meets it: exit codes and where the words go.</summary>
+public class DesktopAppTests : IDisposable
+{
+    private readonly string _folder = Directory.CreateTempSubdirectory("salvage-camp-cli").FullName;
+
+    public void Dispose() => Directory.Delete(_folder, recursive: true);
+
+    private (int Code, string Out, string Err) Run(params string[] args)
+    {
+        var stdout = new StringWriter();
+        var stderr = new StringWriter();
+        int code = DesktopApp.Run(args, stdout, stderr);
+        return (code, stdout.ToString(), stderr.ToString());
+    }
+
+    private string Write(string name, string text)
+    {
+        string path = Path.Combine(_folder, name);
+        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+        File.WriteAllText(path, text);
+        return path;
+    }
+
+    [Theory]
+    [InlineData("--help", "Usage:")]
+    [InlineData("--version", "salvage-camp 0.1.0")]
+    public void HelpAndVersionGoToStdoutAndSucceed(string flag, string expected)
+    {
+        var (code, stdout, stderr) = Run(flag);
+        Assert.Equal(ExitCodes.Ok, code);
+        Assert.Contains(expected, stdout);
+        Assert.Empty(stderr);
+    }
+
+    [Fact]
+    public void AnUnknownFlagPrintsUsageToStderr()
+    {
+        var (code, stdout, stderr) = Run("--frobnicate");
+        Assert.Equal(ExitCodes.Usage, code);
+        Assert.Empty(stdout);
+        Assert.Contains("unknown option \"--frobnicate\"", stderr);
+        Assert.Contains("Usage:", stderr);
+    }
+
+    [Fact]
+    public void TheShippedContentPassesTheCheck()
+    {
+        var (code, stdout, stderr) = Run("check", RepositoryPaths.Content);
+        Assert.True(code == ExitCodes.Ok, stderr);
+        Assert.Contains("0 errors", stdout);
+    }
+
+    [Fact]
+    public void BrokenContentIsReportedFaultByFaultAtCheckAndAtStartUp()
+    {
+        string content = Path.Combine(_folder, "content");
+        Write("content/build.json", """{ "scenes": ["Loading Scene"] }""");
+        Write("content/scenes/Loading Scene.json", """
+            { "objects": [
+                { "name": "Camera", "components": [ { "type": "Camera", "OrthographicSiz": 4 } ] },
+                { "name": "Box", "components": [ { "type": "ShapeRenderer", "Primitive": "pyramid" } ] },
+            ] }
+            """);
+
+        var check = Run("check", content);
+        var start = Run("--headless", "--content", content, "--data-dir", Path.Combine(_folder, "data"), "--script", Write("empty.scn", ""));
+
+        foreach (var (code, _, stderr) in new[] { check, start })
+        {
+            Assert.Equal(ExitCodes.BadContent, code);
+            Assert.Contains("Loading Scene.json(2)", stderr);
+            Assert.Contains("OrthographicSiz", stderr);
+            Assert.Contains("Loading Scene.json(3)", stderr);
+            Assert.Contains("pyramid", stderr);
+            Assert.Contains("2 errors", stderr);
+            Assert.DoesNotContain("   at ", stderr);
+        }
+    }
+
+    [Fact]
+    public void AHeadlessScenarioBootsTheGameAndRepeatsToTheByteWithOneSeed()
+    {
+        byte[] RunOnce(string name)
+        {
+            string dump = Path.Combine(_folder, name + ".json");
+            string script = Write(name + ".scn", $"""
+                until scene == Scene_0 within 5
+                advance 3
+                dump "{dump}"
+                quit
+                """);
+            var (code, stdout, stderr) = Run("--headless", "--seed", "3", "--data-dir", Path.Combine(_folder, name), "--content", RepositoryPaths.Content, "--script", script);
+            Assert.True(code == ExitCodes.Ok, stderr);
+            Assert.Contains("scenario passed", stdout);
+            return File.ReadAllBytes(dump);
+        }
+
+        Assert.Equal(RunOnce("first"), RunOnce("second"));
+    }
+
+    [Fact]
+    public void AFailedExpectationExitsWithOneAndNamesTheLine()
+    {
+        string script = Write("fail.scn", "advance 1\nexpect scene == Nowhere\n");
+
+        var (code, _, stderr) = Run("--headless", "--data-dir", Path.Combine(_folder, "data"), "--content", RepositoryPaths.Content, "--script", script);
+
+        Assert.Equal(ExitCodes.ScenarioFailed, code);
+        Assert.Contains($"{script}:2: expect scene == \"Nowhere\"", stderr);
+    }
+}
