@@ -38,7 +38,10 @@ public sealed class Routine
         while (_stack.Count > 0)
         {
             var top = _stack.Peek();
-            if (!top.MoveNext())
+            var moved = top.MoveNext();
+            // The step itself may have switched the owner off, which stops this routine.
+            if (IsFinished) return false;
+            if (!moved)
             {
                 _stack.Pop();
                 continue;

@@ -1,6 +1,7 @@
 using SalvageCamp.Engine.Core;
 using SalvageCamp.Game.Core;
 using SalvageCamp.Game.Interface;
+using Timer = SalvageCamp.Game.Core.Timer;
 
 namespace SalvageCamp.Game.Sources;
 
