@@ -4,6 +4,7 @@ using SalvageCamp.Engine.Navigation;
 using SalvageCamp.Engine.Physics;
 using SalvageCamp.Engine.Rendering;
 using SalvageCamp.Engine.Storage;
+using SalvageCamp.Engine.Tweening;
 using SalvageCamp.Game.DevTools;
 using SalvageCamp.Game.Persistence;
 using SalvageCamp.Game.Structures;
@@ -118,7 +119,7 @@ public class Main : MainRefs
     {
         OnItemCrafted?.Invoke(item);
         if (item == null) return;
-        Tweens.ScaleY(item.Transform, 1.2f, 0.1f).SetLoops(2, LoopType.Yoyo);
+        LiveWorld.Tweens().ScaleY(item.Transform, 1.2f, 0.1f).SetLoops(2, LoopType.Yoyo);
         if (itemCraftedPSObj != null)
         {
             var effect = Instantiate(itemCraftedPSObj, item.Transform.Position, Quaternion.Identity);
@@ -373,7 +374,7 @@ public class Main : MainRefs
         }
         if (gestureCameraInclude) SetCameraGestures(false);
         var camera = mainCamera.Transform;
-        var tween = Tweens.Move(camera, new Vector3(hit.Point.X, camera.Position.Y, hit.Point.Z), CameraAlignTime);
+        var tween = LiveWorld.Tweens().Move(camera, new Vector3(hit.Point.X, camera.Position.Y, hit.Point.Z), CameraAlignTime);
         if (onEndActionEnable) tween.OnComplete(() => OnEndAlignCamera(gestureCameraInclude));
     }
 

@@ -1,0 +1,2 @@
+// The shared components keep class-wide statics, so game tests run one at a time.
+[assembly: CollectionBehavior(DisableTestParallelization = true)]
