@@ -1,0 +1,3 @@
+namespace SalvageCamp.Engine.Tests.Fixtures;
+
+public interface IMarker;

@@ -1,0 +1,5 @@
+using SalvageCamp.Engine.Core;
+
+namespace SalvageCamp.Engine.Tests.Fixtures;
+
+public abstract class MarkerBase : Behaviour, IMarker;

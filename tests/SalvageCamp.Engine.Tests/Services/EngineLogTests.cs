@@ -1,0 +1,54 @@
+using SalvageCamp.Engine.Diagnostics;
+
+namespace SalvageCamp.Engine.Tests.Services;
+
+public sealed class EngineLogTests : IDisposable
+{
+    private readonly TempFolder _folder = new();
+    private readonly StringWriter _console = new();
+
+    public void Dispose() => _folder.Dispose();
+
+    [Fact]
+    public void Lines_go_to_the_console_and_the_file_and_the_last_ones_stay_in_memory()
+    {
+        var path = _folder.File("logs/salvage-camp.log");
+        using (var log = new EngineLog(path, _console, keptLines: 2))
+        {
+            log.Info("Saved Data Destroyed");
+            log.Warning("low fuel");
+            log.Error("Path fail");
+
+            Assert.Equal(["warning: low fuel", "error: Path fail"], log.RecentLines);
+        }
+
+        string[] all = ["info: Saved Data Destroyed", "warning: low fuel", "error: Path fail"];
+        Assert.Equal(all, File.ReadAllLines(path));
+        Assert.Equal(all, _console.ToString().Split(Environment.NewLine, StringSplitOptions.RemoveEmptyEntries));
+    }
+
+    [Fact]
+    public void The_previous_run_is_kept_beside_the_new_log()
+    {
+        var path = _folder.File("salvage-camp.log");
+        using (var first = new EngineLog(path, null)) first.Info("first run");
+        using (var second = new EngineLog(path, null)) second.Info("second run");
+
+        Assert.Equal(["info: first run"], File.ReadAllLines(path + ".1"));
+        Assert.Equal(["info: second run"], File.ReadAllLines(path));
+    }
+
+    [Fact]
+    public void A_log_file_that_can_not_be_opened_leaves_the_console_and_memory_working()
+    {
+        var blocker = _folder.File("not-a-folder");
+        File.WriteAllText(blocker, "");
+
+        using var log = new EngineLog(Path.Combine(blocker, "salvage-camp.log"), _console);
+        log.Error("still heard");
+
+        Assert.Contains("can not be opened", _console.ToString());
+        Assert.Contains("error: still heard", _console.ToString());
+        Assert.Equal(["error: still heard"], log.RecentLines);
+    }
+}
