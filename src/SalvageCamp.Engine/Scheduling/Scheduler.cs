@@ -17,6 +17,12 @@ public sealed class Scheduler
 {
     private static readonly ConcurrentDictionary<(Type, string), MethodInfo?> MethodCache = new();
 
+    /// <summary>
+    /// Game time adds up float frame lengths, so after n frames it sits a few float steps off n × the length;
+    /// a microsecond of slack keeps a 0.1 s wait at exactly five 0.02 s frames.
+    /// </summary>
+    private const double DueTolerance = 1e-6;
+
     private readonly GameTime _time;
     private readonly IEngineLog _log;
     private readonly PriorityQueue<DelayedCall, (double Due, long Seq)> _calls = new();
@@ -82,7 +88,7 @@ public sealed class Scheduler
     {
         long limit = _sequence;
         double now = _time.TimeAsDouble;
-        while (_calls.TryPeek(out var call, out var key) && key.Due <= now + 1e-9 && key.Seq < limit)
+        while (_calls.TryPeek(out var call, out var key) && key.Due <= now + DueTolerance && key.Seq < limit)
         {
             _calls.Dequeue();
             if (call.Owner is not null && call.Owner.IsDestroyed) continue;
@@ -112,7 +118,7 @@ public sealed class Scheduler
     private bool IsReady(Routine r) => r.Wait switch
     {
         null => _time.FrameCount >= r.ResumeFrame,
-        WaitForSeconds => _time.TimeAsDouble + 1e-9 >= r.ResumeTime,
+        WaitForSeconds => _time.TimeAsDouble + DueTolerance >= r.ResumeTime,
         WaitUntil until => Evaluate(until.Condition, r),
         IAsyncOperation op => op.IsDone,
         Routine other => other.IsFinished,
