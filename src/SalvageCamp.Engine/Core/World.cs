@@ -25,6 +25,7 @@ public sealed class World
     private readonly List<Behaviour> _lateUpdaters = new();
     private readonly List<Behaviour> _pendingStart = new();
     private readonly List<IWorldSystem> _systems = new();
+    private IWorldSystem[] _systemsInOrder = Array.Empty<IWorldSystem>();
     private readonly Dictionary<Type, object> _services = new();
     private readonly bool _throwOnScriptError;
     private double _fixedAccumulator;
@@ -69,6 +70,8 @@ public sealed class World
     {
         _systems.Add(system);
         _systems.Sort(static (a, b) => a.Order.CompareTo(b.Order));
+        // Frames walk this copy, so a system added during a step (a first Tweens() call) joins from the next one.
+        _systemsInOrder = _systems.ToArray();
         return system;
     }
 
@@ -370,9 +373,9 @@ public sealed class World
         float dt = Time.DeltaTime;
         RunList(_updaters, static b => b.Update());
         Scheduler.RunFrame();
-        foreach (var s in _systems) Guard(() => s.FrameUpdate(dt), s.GetType().Name);
+        RunSystems(dt, static (s, d) => s.FrameUpdate(d));
         RunList(_lateUpdaters, static b => b.LateUpdate());
-        foreach (var s in _systems) Guard(() => s.LateFrameUpdate(dt), s.GetType().Name);
+        RunSystems(dt, static (s, d) => s.LateFrameUpdate(d));
         Scheduler.RunEndOfFrame();
         Scenes.RunPendingLoad();
         if (_needsCompact) Compact();
@@ -385,7 +388,7 @@ public sealed class World
         {
             RunList(_fixedUpdaters, static b => b.FixedUpdate());
             float dt = Time.FixedDeltaTime;
-            foreach (var s in _systems) Guard(() => s.FixedStep(dt), s.GetType().Name);
+            RunSystems(dt, static (s, d) => s.FixedStep(d));
             Time.FixedStepCount++;
         }
         finally { Time.InFixedStep = false; }
@@ -434,12 +437,16 @@ public sealed class World
         }
     }
 
-    private void Guard(Action action, string where)
+    /// <summary>One phase of every system; static hooks and no captured state, so a frame allocates nothing.</summary>
+    private void RunSystems(float dt, Action<IWorldSystem, float> phase)
     {
-        try { action(); }
-        catch (Exception e) when (!_throwOnScriptError)
+        foreach (var s in _systemsInOrder)
         {
-            Log.Error($"{where}: {e.GetType().Name}: {e.Message}");
+            try { phase(s, dt); }
+            catch (Exception e) when (!_throwOnScriptError)
+            {
+                Log.Error($"{s.GetType().Name}: {e.GetType().Name}: {e.Message}");
+            }
         }
     }
 
