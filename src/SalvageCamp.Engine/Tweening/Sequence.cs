@@ -57,7 +57,8 @@ public sealed class Sequence : Tween
     {
         if (loop != _lastLoop)
         {
-            // Finish the loop that was left, in the direction it played; a restart then rewinds everything.
+            // Finish the loop that was left, in the direction it played; a restart then rewinds everything, so each
+            // loop plays its tweens (and their completions) afresh.
             bool leftBackwards = LoopType == LoopType.Yoyo && _lastLoop % 2 == 1;
             MoveTo(leftBackwards ? 0.0 : Duration);
             if (LoopType == LoopType.Restart) MoveTo(0.0);

@@ -32,6 +32,7 @@ public abstract class Tween
         internal set
         {
             if (value == 0 || value < -1) throw new ArgumentOutOfRangeException(nameof(value), value, "Loops are a positive count or -1 for endless");
+            if (Parent != null) throw new InvalidOperationException("Set a tween's loops before it joins a sequence");
             _loops = value;
         }
     }

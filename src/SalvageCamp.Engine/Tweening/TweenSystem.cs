@@ -87,10 +87,8 @@ public sealed class TweenSystem : IWorldSystem
     /// <summary>An empty sequence, playing from the next frame on; fill it before then.</summary>
     public Sequence Sequence() => Add(new Sequence(), null, null);
 
-    void IWorldSystem.FrameUpdate(float dt) => Update(dt);
-
     /// <summary>Advances every tween by <paramref name="dt"/> scaled seconds. Tweens made meanwhile start next time.</summary>
-    public void Update(float dt)
+    public void FrameUpdate(float dt)
     {
         List<Exception>? faults = null;
         int count = _running.Count;
