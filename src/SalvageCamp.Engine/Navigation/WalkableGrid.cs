@@ -1,0 +1,310 @@
+using System.Numerics;
+using SalvageCamp.Engine.Physics;
+
+namespace SalvageCamp.Engine.Navigation;
+
+/// <summary>
+/// The walkable data of one surface: a height field of square cells on the ground plane. Each cell keeps the
+/// height of the highest top of its sources and an area mask (0 = not walkable). A cell is walkable when it
+/// has a gentle top, the agent's body fits above it (obstacles come out grown by the agent radius), it does
+/// not sit on a ledge, and no carving obstacle covers it.
+/// </summary>
+internal sealed class WalkableGrid
+{
+    private readonly float[] _height;
+    private readonly int[] _baseMask;
+    private readonly int[] _mask;
+    private readonly byte[] _topArea;
+    private readonly bool[] _rejected;
+
+    public WalkableGrid(Vector3 min, Vector3 max, float cellSize)
+    {
+        CellSize = cellSize;
+        Origin = new Vector2(min.X, min.Z);
+        Width = Math.Max(1, (int)MathF.Ceiling((max.X - min.X) / cellSize));
+        Depth = Math.Max(1, (int)MathF.Ceiling((max.Z - min.Z) / cellSize));
+        Top = max.Y;
+        int n = Width * Depth;
+        _height = new float[n];
+        _baseMask = new int[n];
+        _mask = new int[n];
+        _topArea = new byte[n];
+        _rejected = new bool[n];
+        Array.Fill(_height, float.NegativeInfinity);
+    }
+
+    public float CellSize { get; }
+    public Vector2 Origin { get; }
+    public int Width { get; }
+    public int Depth { get; }
+    public float Top { get; }
+    public int CellCount => _mask.Length;
+
+    public CellRect All => new(0, 0, Width - 1, Depth - 1);
+
+    public bool Passable(int cell, int areaMask) => (_mask[cell] & areaMask) != 0;
+
+    public bool Passable(int x, int z, int areaMask) => x >= 0 && z >= 0 && x < Width && z < Depth && (_mask[z * Width + x] & areaMask) != 0;
+
+    public float HeightAt(int cell) => _height[cell];
+
+    public int MaskAt(int cell) => _mask[cell];
+
+    public Vector3 CellCenter(int cell)
+    {
+        int x = cell % Width, z = cell / Width;
+        return new Vector3(Origin.X + (x + 0.5f) * CellSize, _height[cell], Origin.Y + (z + 0.5f) * CellSize);
+    }
+
+    /// <summary>Continuous cell coordinates of a world point (cell i spans [i, i+1)).</summary>
+    public Vector2 ToGrid(Vector3 world) => new((world.X - Origin.X) / CellSize, (world.Z - Origin.Y) / CellSize);
+
+    public bool Contains(Vector3 world)
+    {
+        var g = ToGrid(world);
+        return g.X >= 0f && g.Y >= 0f && g.X < Width && g.Y < Depth;
+    }
+
+    public int CellOf(Vector3 world)
+    {
+        var g = ToGrid(world);
+        int x = Math.Clamp((int)MathF.Floor(g.X), 0, Width - 1);
+        int z = Math.Clamp((int)MathF.Floor(g.Y), 0, Depth - 1);
+        return z * Width + x;
+    }
+
+    /// <summary>The cells whose centres may lie inside the box (clipped to the grid).</summary>
+    public CellRect CellsOf(Bounds bounds)
+    {
+        var min = ToGrid(bounds.Min);
+        var max = ToGrid(bounds.Max);
+        return new CellRect((int)MathF.Floor(min.X - 0.5f), (int)MathF.Floor(min.Y - 0.5f),
+            (int)MathF.Ceiling(max.X - 0.5f), (int)MathF.Ceiling(max.Y - 0.5f)).Clip(Width, Depth);
+    }
+
+    // ---- building -----------------------------------------------------------------------------
+
+    /// <summary>Rasterises the cells of <paramref name="region"/> (and a ring around it, for the ledge test) again.</summary>
+    public int Rasterise(CellRect region, List<NavSource> sources, NavMeshSurface surface)
+    {
+        var r = region.Grow(1).Clip(Width, Depth);
+        if (r.IsEmpty) return 0;
+        float cosSlope = MathF.Cos(surface.MaxSlope * MathF.PI / 180f);
+        for (int z = r.Z0; z <= r.Z1; z++)
+            for (int x = r.X0; x <= r.X1; x++)
+            {
+                int c = z * Width + x;
+                _height[c] = float.NegativeInfinity;
+                _topArea[c] = (byte)surface.DefaultArea;
+                _rejected[c] = false;
+            }
+
+        // Tops: the highest surface each cell centre sees from above.
+        foreach (var source in sources)
+        {
+            var shape = source.Collider.Shape;
+            var bounds = shape.WorldBounds();
+            var cells = Intersect(CellsOf(bounds), r);
+            float startY = bounds.Max.Y + 0.1f, length = bounds.Size.Y + 0.2f;
+            for (int z = cells.Z0; z <= cells.Z1; z++)
+                for (int x = cells.X0; x <= cells.X1; x++)
+                {
+                    int c = z * Width + x;
+                    var origin = new Vector3(Origin.X + (x + 0.5f) * CellSize, startY, Origin.Y + (z + 0.5f) * CellSize);
+                    if (!shape.Raycast(origin, -Vector3.UnitY, length, out float t, out var normal)) continue;
+                    float y = startY - t;
+                    if (y <= _height[c]) continue;
+                    _height[c] = y;
+                    _topArea[c] = (byte)source.Area;
+                    _rejected[c] = normal.Y < cosSlope;
+                }
+        }
+
+        // Room for the agent: nothing may reach into its body above the step height.
+        float radius = surface.AgentRadius, climb = surface.AgentClimb, height = surface.AgentHeight;
+        foreach (var source in sources)
+        {
+            var shape = source.Collider.Shape;
+            var bounds = shape.WorldBounds();
+            bounds.Expand(radius * 2f);
+            var cells = Intersect(CellsOf(bounds), r);
+            for (int z = cells.Z0; z <= cells.Z1; z++)
+                for (int x = cells.X0; x <= cells.X1; x++)
+                {
+                    int c = z * Width + x;
+                    float h = _height[c];
+                    if (_rejected[c] || float.IsNegativeInfinity(h)) continue;
+                    float cx = Origin.X + (x + 0.5f) * CellSize, cz = Origin.Y + (z + 0.5f) * CellSize;
+                    if (Intrudes(shape, cx, cz, h + climb, h + height, radius)) _rejected[c] = true;
+                }
+        }
+
+        for (int z = r.Z0; z <= r.Z1; z++)
+            for (int x = r.X0; x <= r.X1; x++)
+            {
+                int c = z * Width + x;
+                bool walkable = !_rejected[c] && !float.IsNegativeInfinity(_height[c]) && _topArea[c] != NavMesh.NotWalkableArea;
+                _baseMask[c] = walkable && !OnLedge(x, z, climb) ? 1 << _topArea[c] : 0;
+            }
+        return r.Count;
+    }
+
+    /// <summary>A neighbour lower or higher than a step (or off the ground) leaves no room to stand.</summary>
+    private bool OnLedge(int x, int z, float climb)
+    {
+        float h = _height[z * Width + x];
+        return Step(x - 1, z) || Step(x + 1, z) || Step(x, z - 1) || Step(x, z + 1);
+
+        bool Step(int nx, int nz)
+        {
+            if (nx < 0 || nz < 0 || nx >= Width || nz >= Depth) return true;
+            return !(MathF.Abs(_height[nz * Width + nx] - h) <= climb);
+        }
+    }
+
+    /// <summary>Takes the base walkability again for the region and cuts out the carving obstacles over it.</summary>
+    public void ApplyCarving(CellRect region, List<ColliderShape> carvers, NavMeshSurface surface)
+    {
+        var r = region.Clip(Width, Depth);
+        if (r.IsEmpty) return;
+        for (int z = r.Z0; z <= r.Z1; z++)
+            Array.Copy(_baseMask, z * Width + r.X0, _mask, z * Width + r.X0, r.X1 - r.X0 + 1);
+        float radius = surface.AgentRadius, height = surface.AgentHeight;
+        foreach (var shape in carvers)
+        {
+            var bounds = shape.WorldBounds();
+            bounds.Expand(radius * 2f);
+            var cells = Intersect(CellsOf(bounds), r);
+            for (int z = cells.Z0; z <= cells.Z1; z++)
+                for (int x = cells.X0; x <= cells.X1; x++)
+                {
+                    int c = z * Width + x;
+                    if (_mask[c] == 0) continue;
+                    float cx = Origin.X + (x + 0.5f) * CellSize, cz = Origin.Y + (z + 0.5f) * CellSize;
+                    if (Intrudes(shape, cx, cz, _height[c], _height[c] + height, radius)) _mask[c] = 0;
+                }
+        }
+    }
+
+    /// <summary>Whether the shape, grown sideways by <paramref name="radius"/>, meets the vertical segment at (x, z).</summary>
+    private static bool Intrudes(in ColliderShape shape, float x, float z, float y0, float y1, float radius)
+    {
+        if (shape.Kind == ShapeKind.Sphere)
+        {
+            var c = shape.Center;
+            var nearest = new Vector3(x, Math.Clamp(c.Y, y0, y1), z);
+            float r = shape.Radius + radius;
+            return Vector3.DistanceSquared(nearest, c) <= r * r;
+        }
+        var box = shape.AsBox();
+        // Grow each box axis by the radius times its horizontal share, so low kerbs stay low.
+        var grown = box.HalfExtents + radius * new Vector3(Horizontal(box.AxisX), Horizontal(box.AxisY), Horizontal(box.AxisZ));
+        var p0 = box.ToLocal(new Vector3(x, y0, z));
+        var p1 = box.ToLocal(new Vector3(x, y1, z));
+        var d = p1 - p0;
+        float tMin = 0f, tMax = 1f;
+        for (int axis = 0; axis < 3; axis++)
+        {
+            float o = p0[axis], da = d[axis], h = grown[axis];
+            if (MathF.Abs(da) < 1e-9f)
+            {
+                if (o < -h || o > h) return false;
+                continue;
+            }
+            float t1 = (-h - o) / da, t2 = (h - o) / da;
+            if (t1 > t2) (t1, t2) = (t2, t1);
+            tMin = MathF.Max(tMin, t1);
+            tMax = MathF.Min(tMax, t2);
+            if (tMin > tMax) return false;
+        }
+        return true;
+
+        static float Horizontal(Vector3 axis) => MathF.Sqrt(MathF.Max(0f, 1f - axis.Y * axis.Y));
+    }
+
+    private static CellRect Intersect(CellRect a, CellRect b)
+        => new(Math.Max(a.X0, b.X0), Math.Max(a.Z0, b.Z0), Math.Min(a.X1, b.X1), Math.Min(a.Z1, b.Z1));
+
+    // ---- queries ------------------------------------------------------------------------------
+
+    /// <summary>
+    /// Whether a straight walk between two points in cell coordinates stays on passable cells; a line through
+    /// a cell corner needs both cells beside the corner.
+    /// </summary>
+    public bool LineOfSight(Vector2 a, Vector2 b, int areaMask)
+    {
+        int x = (int)MathF.Floor(a.X), z = (int)MathF.Floor(a.Y);
+        int ex = (int)MathF.Floor(b.X), ez = (int)MathF.Floor(b.Y);
+        if (!Passable(x, z, areaMask)) return false;
+        float dx = b.X - a.X, dz = b.Y - a.Y;
+        int stepX = Math.Sign(dx), stepZ = Math.Sign(dz);
+        float deltaX = stepX != 0 ? MathF.Abs(1f / dx) : float.PositiveInfinity;
+        float deltaZ = stepZ != 0 ? MathF.Abs(1f / dz) : float.PositiveInfinity;
+        float nextX = stepX > 0 ? (x + 1 - a.X) * deltaX : stepX < 0 ? (a.X - x) * deltaX : float.PositiveInfinity;
+        float nextZ = stepZ > 0 ? (z + 1 - a.Y) * deltaZ : stepZ < 0 ? (a.Y - z) * deltaZ : float.PositiveInfinity;
+        int guard = Width + Depth + 4;
+        while ((x != ex || z != ez) && guard-- > 0)
+        {
+            if (MathF.Abs(nextX - nextZ) < 1e-6f)
+            {
+                if (!Passable(x + stepX, z, areaMask) || !Passable(x, z + stepZ, areaMask)) return false;
+                x += stepX;
+                z += stepZ;
+                nextX += deltaX;
+                nextZ += deltaZ;
+            }
+            else if (nextX < nextZ)
+            {
+                x += stepX;
+                nextX += deltaX;
+            }
+            else
+            {
+                z += stepZ;
+                nextZ += deltaZ;
+            }
+            if (!Passable(x, z, areaMask)) return false;
+        }
+        return true;
+    }
+
+    /// <summary>The walkable point nearest to <paramref name="source"/> within <paramref name="maxDistance"/>.</summary>
+    public bool Sample(Vector3 source, float maxDistance, int areaMask, out Vector3 position, out float distance, out int mask)
+    {
+        position = default;
+        distance = float.PositiveInfinity;
+        mask = 0;
+        var g = ToGrid(source);
+        int cx = (int)MathF.Floor(g.X), cz = (int)MathF.Floor(g.Y);
+        int rings = (int)MathF.Ceiling(maxDistance / CellSize) + 1;
+        float bestSq = maxDistance * maxDistance;
+        bool found = false;
+        for (int k = 0; k <= rings; k++)
+        {
+            // Cells of ring k are at least (k - 1) cells away sideways.
+            float nearest = MathF.Max(0f, (k - 1) * CellSize);
+            if (nearest * nearest > bestSq) break;
+            for (int z = cz - k; z <= cz + k; z++)
+            {
+                if (z < 0 || z >= Depth) continue;
+                bool edgeRow = z == cz - k || z == cz + k;
+                for (int x = cx - k; x <= cx + k; x += edgeRow || k == 0 ? 1 : 2 * k)
+                {
+                    if (x < 0 || x >= Width) continue;
+                    int c = z * Width + x;
+                    if ((_mask[c] & areaMask) == 0) continue;
+                    float minX = Origin.X + x * CellSize, minZ = Origin.Y + z * CellSize;
+                    var p = new Vector3(Math.Clamp(source.X, minX, minX + CellSize), _height[c], Math.Clamp(source.Z, minZ, minZ + CellSize));
+                    float dSq = Vector3.DistanceSquared(p, source);
+                    if (dSq > bestSq) continue;
+                    bestSq = dSq;
+                    position = p;
+                    mask = _mask[c];
+                    found = true;
+                }
+            }
+        }
+        if (found) distance = MathF.Sqrt(bestSq);
+        return found;
+    }
+}
