@@ -1,3 +1,4 @@
+using SalvageCamp.Engine.Audio;
 using SalvageCamp.Engine.Core;
 using SalvageCamp.Engine.Physics;
 using SalvageCamp.Game.Interface;
@@ -137,5 +138,5 @@ public interface ISoundMusic
     void SetMusicEnable(bool state);
     void TemporaryMuteSound(bool state);
     void TemporaryMuteMusic(bool state);
-    void PlayLoopAudioSource(SoundType soundType, Component audioSource);
+    void PlayLoopAudioSource(SoundType soundType, AudioSource audioSource);
 }

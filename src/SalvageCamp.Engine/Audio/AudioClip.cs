@@ -1,0 +1,51 @@
+using SalvageCamp.Engine.Assets;
+
+namespace SalvageCamp.Engine.Audio;
+
+/// <summary>
+/// Mono sound data: samples from -1 to 1 at a sample rate. Clips are shared, read-only data; sources play them.
+/// A clip is an asset so content can point at it; content builds clips from recipes (<see cref="SynthesisedClip"/>).
+/// </summary>
+public class AudioClip : ScriptableAsset
+{
+    private float[]? _samples;
+    private int _sampleRate;
+
+    /// <summary>For recipe clips, whose samples are built on first use.</summary>
+    protected AudioClip() { }
+
+    public AudioClip(string name, int sampleRate, float[] samples)
+    {
+        if (sampleRate <= 0) throw new ArgumentOutOfRangeException(nameof(sampleRate), sampleRate, "a sample rate is positive");
+        Name = name;
+        _sampleRate = sampleRate;
+        _samples = samples;
+    }
+
+    public int SampleRate
+    {
+        get { EnsureBuilt(); return _sampleRate; }
+    }
+
+    public float[] Samples
+    {
+        get { EnsureBuilt(); return _samples!; }
+    }
+
+    /// <summary>Length in seconds.</summary>
+    public float Length => (float)Samples.Length / SampleRate;
+
+    /// <summary>Whether the samples exist yet (recipe clips build them on first use).</summary>
+    public bool IsBuilt => _samples != null;
+
+    /// <summary>Builds the samples of a recipe clip now, e.g. at start rather than at the first play.</summary>
+    public void EnsureBuilt()
+    {
+        if (_samples != null) return;
+        (_sampleRate, _samples) = Build();
+    }
+
+    /// <summary>Makes the samples of a clip that was not given them.</summary>
+    protected virtual (int SampleRate, float[] Samples) Build()
+        => throw new InvalidOperationException($"clip {Name} has no samples");
+}
