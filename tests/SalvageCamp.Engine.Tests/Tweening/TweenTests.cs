@@ -45,29 +45,19 @@ public class TweenTests
     {
         var camera = _target.GameObject.AddComponent<Camera>();
         float plain = 0f;
-        Func<Vector3> read = () => _target.LocalPosition;
-        Tween tween = kind switch
+        (Tween tween, Func<Vector3> read) = kind switch
         {
-            "move" => _tweens.Move(_target, new Vector3(104, 0, 0), 1f).SetEase(Ease.Linear),
-            "local move" => _tweens.LocalMove(_target, new Vector3(4, 0, 0), 1f).SetEase(Ease.Linear),
-            "local move y" => _tweens.LocalMoveY(_target, 4f, 1f).SetEase(Ease.Linear),
-            "rotate" => _tweens.Rotate(_target, new Vector3(0, 90, 0), 1f).SetEase(Ease.Linear),
-            "local rotate" => _tweens.LocalRotate(_target, new Vector3(0, 0, 2), 1f).SetEase(Ease.Linear),
-            "scale" => _tweens.Scale(_target, 4f, 1f).SetEase(Ease.Linear),
-            "scale y" => _tweens.ScaleY(_target, 4f, 1f).SetEase(Ease.Linear),
-            "orthographic size" => _tweens.OrthographicSize(camera, 10f, 1f).SetEase(Ease.Linear),
-            _ => _tweens.To(() => plain, v => plain = v, 10f, 1f).SetEase(Ease.Linear),
+            "move" => (_tweens.Move(_target, new Vector3(104, 0, 0), 1f), () => _target.Position),
+            "local move" => (_tweens.LocalMove(_target, new Vector3(4, 0, 0), 1f), () => _target.LocalPosition),
+            "local move y" => (_tweens.LocalMoveY(_target, 4f, 1f), () => _target.LocalPosition),
+            "rotate" => (_tweens.Rotate(_target, new Vector3(0, 90, 0), 1f), () => _target.EulerAngles),
+            "local rotate" => (_tweens.LocalRotate(_target, new Vector3(0, 0, 2), 1f), () => _target.LocalEulerAngles),
+            "scale" => (_tweens.Scale(_target, 4f, 1f), () => _target.LocalScale),
+            "scale y" => (_tweens.ScaleY(_target, 4f, 1f), () => _target.LocalScale),
+            "orthographic size" => (_tweens.OrthographicSize(camera, 10f, 1f), () => new Vector3(camera.OrthographicSize)),
+            _ => ((Tween)_tweens.To(() => plain, v => plain = v, 10f, 1f), (Func<Vector3>)(() => new Vector3(plain))),
         };
-        read = kind switch
-        {
-            "move" => () => _target.Position,
-            "rotate" => () => _target.EulerAngles,
-            "local rotate" => () => _target.LocalEulerAngles,
-            "scale" or "scale y" => () => _target.LocalScale,
-            "orthographic size" => () => new Vector3(camera.OrthographicSize),
-            "float property" => () => new Vector3(plain),
-            _ => read,
-        };
+        tween.SetEase(Ease.Linear);
 
         _world.RunSeconds(0.5f);
         Near(halfway, read());
