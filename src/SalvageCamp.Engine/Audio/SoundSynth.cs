@@ -23,11 +23,11 @@ public static class SoundSynth
     {
         if (recipe.sampleRate is < MinSampleRate or > MaxSampleRate)
             throw Fault(recipe, $"sampleRate {recipe.sampleRate} is outside {MinSampleRate}..{MaxSampleRate}");
+        float length = recipe.length;
         var voices = new List<Voice>();
         for (int i = 0; i < recipe.layers.Count; i++) voices.Add(FromLayer(recipe, i, recipe.layers[i]));
-        for (int i = 0; i < recipe.tunes.Count; i++) AddTune(recipe, i, recipe.tunes[i], voices);
-
-        float length = recipe.length;
+        // A tune lasts to the end of its last beat, so trailing rests space out a track that repeats.
+        for (int i = 0; i < recipe.tunes.Count; i++) length = MathF.Max(length, AddTune(recipe, i, recipe.tunes[i], voices));
         foreach (var v in voices) length = MathF.Max(length, v.Start + v.Hold + v.Release);
         if (length > MaxLength) throw Fault(recipe, $"the clip would last {length:0.##} s, more than {MaxLength} s");
 
@@ -51,7 +51,8 @@ public static class SoundSynth
             n.volume, n.attack, n.decay, n.sustain, n.release, n.lowPass);
     }
 
-    private static void AddTune(SynthesisedClip recipe, int index, SoundTune tune, List<Voice> into)
+    /// <summary>Adds the tune's notes; returns where its last beat ends.</summary>
+    private static float AddTune(SynthesisedClip recipe, int index, SoundTune tune, List<Voice> into)
     {
         string where = $"tunes[{index}]";
         Check(recipe, where, tune.tempo > 0f, "tempo must be positive");
@@ -80,6 +81,7 @@ public static class SoundSynth
             }
             at += beats * beat;
         }
+        return at;
     }
 
     /// <summary>Note names in scientific pitch (A4 = 440 Hz), with '#' or 'b'.</summary>
