@@ -1,0 +1,153 @@
+using System.Numerics;
+using SalvageCamp.Engine.Core;
+using SalvageCamp.Game.Core;
+using Timer = SalvageCamp.Game.Core.Timer;
+using SalvageCamp.Game.Interface;
+using SalvageCamp.Game.Navigation;
+using SalvageCamp.Game.Workers;
+
+namespace SalvageCamp.Game.Sources;
+
+/// <summary>
+/// A heap of rubble survivors break open. Opening spills every yield as loose loot pieces at once; a heap that is
+/// used up disappears and the walkable area is rebuilt where it stood.
+/// </summary>
+public class HeapLootContainer : AbstractResourceProducer, ILootContainer, IRemovablePathBlock
+{
+    public bool isNeedTap = true;
+    public CollectAnimationType openTypeAnim = CollectAnimationType.CrowbarWorking;
+    [Desc("min, max push along the spawn point's forward axis")]
+    public Vector2 spawnForceRangeZ = new(100f, 200f);
+    [Desc("min, max pushes along the spawn point's right and up axes")]
+    public Vector2 spawnForceRangeXY = new(-50f, 50f);
+    public Transform lootSpawnPoint = null!;
+    public Transform? openPoint;
+    public List<SoundType> soundTypes = new();
+    [NonSerialized] public HumanCollector? human;
+    public bool isHacked;
+    [NonSerialized] public bool isInHackProcess;
+    [NonSerialized] public Timer unlockTimer = new(TimerMode.counterFixedUpdate, false);
+    [NonSerialized] public CraftFillerUI? craftFillerUI;
+    [NonSerialized] public GameObject? hackIcon;
+
+    protected override void Start()
+    {
+        base.Start();
+        if (openPoint == null) openPoint = Transform;
+        if (lootSpawnPoint == null) lootSpawnPoint = Transform;
+        DrawOutLine();
+        unlockTimer.OnTimerReached += OnContainerOpened;
+    }
+
+    protected override void FixedUpdate()
+    {
+        base.FixedUpdate();
+        unlockTimer.TimerUpdate();
+    }
+
+    public void DrawOutLine() => ClickablesContainersHandler.shared.DrawOutLine(this);
+
+    // ---- opening -----------------------------------------------------------------------------------
+
+    public void OnPlayerTapObject() => ClickablesContainersHandler.shared.OnPlayerTapObjectProducerSO(this);
+
+    public void CreateOpenContainerTask()
+    {
+        var handler = ClickablesContainersHandler.shared;
+        isInHackProcess = handler.CreateOpenContainerTask(this, StartOpenContainer);
+        if (isInHackProcess) hackIcon = handler.CreateHackIcon(this);
+    }
+
+    public void StartOpenContainer(AbstractResourceCollector collector)
+    {
+        human = collector as HumanCollector;
+        ClickablesContainersHandler.shared.StartOpenContainer(this, collector);
+        if (hackIcon != null) Destroy(hackIcon);
+        hackIcon = null;
+    }
+
+    public void OnContainerOpened()
+    {
+        isEnable = true;
+        isInHackProcess = false;
+        var handler = ClickablesContainersHandler.shared;
+        var opener = human;
+        isHacked = true;
+        DrawOutLine();
+        handler.ReleaseOpeningCollectors(this, opener, true);
+        foreach (var item in ItemsList.ToArray())
+            GetResource(item.produceResourceType, item.produceCount, null, null);
+        GetComponent<GeometryHelperForNavMeshUpdater>()?.UpdateGeometry(false);
+        handler.OnContainerOpened(this);
+    }
+
+    // ---- giving ------------------------------------------------------------------------------------
+
+    /// <summary>Gives at once, and switches off as soon as one yield is used up, before the taker hears of it.</summary>
+    public override void GetResource(ResourceType type, float needCount, Action<float, float>? callback, AbstractResourceCollector? collector)
+    {
+        var item = GetCurrentItem(type);
+        if (item == null) return;
+        GetResourceMethod(item, needCount, callback, collector);
+    }
+
+    public void GetResourceMethod(ProduceResource item, float needCount, Action<float, float>? callback, AbstractResourceCollector? collector)
+    {
+        var type = item.produceResourceType;
+        var given = GivenOf(type);
+        var max = item.maxProduceCount;
+        var amount = max - (given + needCount) > 0f ? needCount : max - given;
+        resourceGiven[type] = given + amount;
+        var remaining = max - resourceGiven[type];
+        GetResourceProcedure(item, amount, collector);
+        if (remaining <= 0f)
+        {
+            isEnable = false;
+            ResourceIsEmpty();
+        }
+        callback?.Invoke(amount, remaining);
+    }
+
+    public override void GetResourceProcedure(ProduceResource item, float amount, AbstractResourceCollector? collector)
+        => LootPieceSpawner.Spawn(LiveWorld, item.produceResourceType, amount, lootSpawnPoint, spawnForceRangeZ, spawnForceRangeXY, collector);
+
+    public override void ResourceIsEmpty()
+    {
+        isEnable = false;
+        DrawOutLine();
+        var parent = Transform.Parent;
+        var outer = parent?.GameObject.GetComponentInParent<ILootContainer>(true);
+        outer?.SetEnableState(false, this);
+        GameObject.SetActive(false);
+    }
+
+    // ---- container state ---------------------------------------------------------------------------
+
+    public bool IsHacked() => isHacked;
+    public bool IsInHackProcess() => isInHackProcess;
+
+    public void SetHackedState(bool state)
+    {
+        isHacked = state;
+        DrawOutLine();
+    }
+
+    public bool IsContainerEnable() => isEnable;
+    public void SetEnableState(bool state, ILootContainer? childContainer) { }
+    public List<ProduceResource> GetLootItems() => SOData.itemsList;
+    public Transform GetTransform() => Transform;
+    public bool IsVisible() => GameObject.ActiveSelf;
+
+    public void SetVisible(bool state)
+    {
+        if (!state) GameObject.SetActive(false);
+    }
+
+    public CollectAnimationType GetOpenTypeAnim() => openTypeAnim;
+    public Timer? GetUnlockTimer() => unlockTimer;
+    public Transform GetOpenPoint() => openPoint ?? Transform;
+    public void SetCraftFillerUI(CraftFillerUI filler) => craftFillerUI = filler;
+    public bool IsNeedTap() => isNeedTap;
+    public List<SoundType>? GetSoundTypes() => soundTypes;
+    public PathBlockType GetPathBlockType() => PathBlockType.removeablePathBlock;
+}

@@ -1,0 +1,154 @@
+using SalvageCamp.Engine.Core;
+using SalvageCamp.Game.Core;
+using Timer = SalvageCamp.Game.Core.Timer;
+using SalvageCamp.Game.Interface;
+using SalvageCamp.Game.Navigation;
+using SalvageCamp.Game.Structures;
+using SalvageCamp.Game.Workers;
+
+namespace SalvageCamp.Game.Sources;
+
+/// <summary>
+/// A house whose door survivors must break: once it is open the roof and door are gone and every container inside
+/// is open and lootable at once. The house itself gives nothing.
+/// </summary>
+public class HouseLootContainer : MainRefs, ILootContainer, IIDExtention
+{
+    public bool isEnable = true;
+    public CollectAnimationType openTypeAnim = CollectAnimationType.CrowbarWorking;
+    public RequiredResourcesSO SOData = null!;
+    public GameObject? roof;
+    public GameObject door = null!;
+    public string id = "0";
+    [NonSerialized] public HumanCollector? human;
+    public bool isHacked;
+    [NonSerialized] public bool isInHackProcess;
+    [NonSerialized] public List<ILootContainer> lootContainersList = new();
+    [NonSerialized] public Timer unlockTimer = new(TimerMode.counterFixedUpdate, false);
+    [NonSerialized] public CraftFillerUI? craftFillerUI;
+    [NonSerialized] public HumanCraft? humanCraft;
+    [NonSerialized] public GameObject? hackIcon;
+    public List<SoundType> soundTypes = new();
+
+    protected override void Start()
+    {
+        base.Start();
+        DrawOutLine();
+        unlockTimer.OnTimerReached += OnContainerOpened;
+    }
+
+    protected override void FixedUpdate()
+    {
+        base.FixedUpdate();
+        unlockTimer.TimerUpdate();
+    }
+
+    public void DrawOutLine() => ClickablesContainersHandler.shared.DrawOutLine(this);
+
+    // ---- opening -----------------------------------------------------------------------------------
+
+    public void OnPlayerTapObject() => ClickablesContainersHandler.shared.OnPlayerTapObjectRequaredSO(this);
+
+    public void CreateOpenContainerTask()
+    {
+        var handler = ClickablesContainersHandler.shared;
+        isInHackProcess = handler.CreateOpenContainerTask(this, StartOpenContainer);
+        if (isInHackProcess) hackIcon = handler.CreateHackIcon(this);
+    }
+
+    public void StartOpenContainer(AbstractResourceCollector collector)
+    {
+        human = collector as HumanCollector;
+        ClickablesContainersHandler.shared.StartOpenContainer(this, collector);
+        if (hackIcon != null) Destroy(hackIcon);
+        hackIcon = null;
+    }
+
+    public void OnContainerOpened()
+    {
+        isEnable = false;
+        isInHackProcess = false;
+        OpenContainerVisual();
+        var opener = human;
+        opener?.StopCollectingAnimations();
+        if (opener != null) opener.isBusy = false;
+        isHacked = true;
+        OpenInsides();
+        DrawOutLine();
+        GameObject.GetComponentInChildren<GeometryHelperForNavMeshUpdater>()?.UpdateGeometry(true);
+        var handler = ClickablesContainersHandler.shared;
+        handler.ReleaseOpeningCollectors(this, opener, false);
+        handler.OnContainerOpened(this);
+    }
+
+    /// <summary>Every container inside becomes open and lootable without being opened one by one.</summary>
+    private void OpenInsides()
+    {
+        lootContainersList = GameObject.GetComponentsInChildren<ILootContainer>(true);
+        lootContainersList.Remove(this);
+        foreach (var inside in lootContainersList)
+        {
+            inside.SetEnableState(true, this);
+            inside.SetHackedState(true);
+        }
+    }
+
+    /// <summary>Hides the roof and the door.</summary>
+    public void OpenContainerVisual()
+    {
+        roof?.SetActive(false);
+        door?.SetActive(false);
+    }
+
+    /// <summary>The default time shortened by the survivors' picklock skill, at least 0.1 s.</summary>
+    public float CalculateTime(float defaultTime)
+    {
+        var handler = ClickablesContainersHandler.shared;
+        humanCraft ??= handler.GetHumanCraft();
+        return ClickablesContainersHandler.SkillScaledTime(defaultTime, humanCraft?.collectorCraftData.picklockWorkingLevel ?? 0,
+            handler.SkillLevelCount());
+    }
+
+    // ---- container state ---------------------------------------------------------------------------
+
+    public bool IsHacked() => isHacked;
+    public bool IsInHackProcess() => isInHackProcess;
+
+    public void SetHackedState(bool state)
+    {
+        isHacked = state;
+        if (state) OpenContainerVisual();
+        DrawOutLine();
+    }
+
+    public bool IsContainerEnable() => isEnable;
+    public void SetEnableState(bool state, ILootContainer? childContainer) => isEnable = state;
+
+    /// <summary>A house gives nothing itself; callers ask this of producer containers only.</summary>
+    public List<ProduceResource> GetLootItems()
+    {
+        LiveWorld.Log.Error($"{GameObject.Name}: a house has no loot of its own");
+        return new List<ProduceResource>();
+    }
+
+    public Transform GetTransform() => Transform;
+    public bool IsVisible() => GameObject.ActiveSelf;
+
+    public void SetVisible(bool state)
+    {
+        if (!state) GameObject.SetActive(false);
+    }
+
+    public IScriptableObjectData GetSOData() => SOData;
+    public CollectAnimationType GetOpenTypeAnim() => openTypeAnim;
+    public Timer? GetUnlockTimer() => unlockTimer;
+    public Transform GetOpenPoint() => door != null ? door.Transform : Transform;
+    public void SetCraftFillerUI(CraftFillerUI filler) => craftFillerUI = filler;
+    public bool IsNeedTap() => true;
+    public List<SoundType>? GetSoundTypes() => soundTypes;
+
+    public void SetID(string newId) => id = newId;
+    public string GetID() => id;
+    public GameObject GetGameObject() => GameObject;
+    public object GetObject() => this;
+}

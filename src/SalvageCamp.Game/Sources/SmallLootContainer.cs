@@ -1,0 +1,151 @@
+using System.Numerics;
+using SalvageCamp.Engine.Core;
+using SalvageCamp.Game.Core;
+using Timer = SalvageCamp.Game.Core.Timer;
+using SalvageCamp.Game.Interface;
+using SalvageCamp.Game.Structures;
+using SalvageCamp.Game.Workers;
+
+namespace SalvageCamp.Game.Sources;
+
+/// <summary>
+/// A crate, car or bag survivors pry open. Once open its lids and doors stand open and it gives its loot in timed
+/// gives like any source, each give thrown out as loose pieces; it stays in the scene when empty.
+/// </summary>
+public class SmallLootContainer : AbstractResourceProducer, ILootContainer
+{
+    public bool isNeedTap = true;
+    public CollectAnimationType openTypeAnim = CollectAnimationType.CrowbarWorking;
+    [Desc("min, max push along the spawn point's forward axis")]
+    public Vector2 spawnForceRangeZ = new(100f, 200f);
+    [Desc("min, max pushes along the spawn point's right and up axes")]
+    public Vector2 spawnForceRangeXY = new(-50f, 50f);
+    public Transform lootSpawnPoint = null!;
+    [Desc("lids and doors that turn when opened")]
+    public List<Transform> objectsToOpen = new();
+    [Desc("Euler angles each lid or door turns by, about its own axes")]
+    public Vector3 openAngle = new(-100f, 0f, 0f);
+    public Transform? openPoint;
+    [NonSerialized] public HumanCollector? human;
+    public bool isHacked;
+    [NonSerialized] public bool isInHackProcess;
+    [NonSerialized] public Timer unlockTimer = new(TimerMode.counterFixedUpdate, false);
+    [NonSerialized] public CraftFillerUI? craftFillerUI;
+    [NonSerialized] public HumanCraft? humanCraft;
+    [NonSerialized] public GameObject? hackIcon;
+    public List<SoundType> soundTypes = new();
+
+    private bool _lidsOpen;
+
+    protected override void Start()
+    {
+        base.Start();
+        if (lootSpawnPoint == null) lootSpawnPoint = Transform;
+        DrawOutLine();
+        unlockTimer.OnTimerReached += OnContainerOpened;
+    }
+
+    protected override void FixedUpdate()
+    {
+        base.FixedUpdate();
+        unlockTimer.TimerUpdate();
+    }
+
+    public void DrawOutLine() => ClickablesContainersHandler.shared.DrawOutLine(this);
+
+    // ---- opening -----------------------------------------------------------------------------------
+
+    public void OnPlayerTapObject() => ClickablesContainersHandler.shared.OnPlayerTapObjectProducerSO(this);
+
+    public void CreateOpenContainerTask()
+    {
+        var handler = ClickablesContainersHandler.shared;
+        isInHackProcess = handler.CreateOpenContainerTask(this, StartOpenContainer);
+        if (isInHackProcess) hackIcon = handler.CreateHackIcon(this);
+    }
+
+    public void StartOpenContainer(AbstractResourceCollector collector)
+    {
+        human = collector as HumanCollector;
+        ClickablesContainersHandler.shared.StartOpenContainer(this, collector);
+        if (hackIcon != null) Destroy(hackIcon);
+        hackIcon = null;
+    }
+
+    public void OnContainerOpened()
+    {
+        isEnable = true;
+        isInHackProcess = false;
+        var handler = ClickablesContainersHandler.shared;
+        var opener = human;
+        isHacked = true;
+        DrawOutLine();
+        handler.ReleaseOpeningCollectors(this, opener, true);
+        OpenContainerVisual();
+        handler.CreateResourcePanel(GameObject);
+        handler.OnContainerOpened(this);
+    }
+
+    /// <summary>Turns every lid and door by the open angle; a second call does not turn them further.</summary>
+    public void OpenContainerVisual()
+    {
+        if (_lidsOpen) return;
+        _lidsOpen = true;
+        foreach (var lid in objectsToOpen)
+            if (lid != null) lid.Rotate(openAngle);
+    }
+
+    // ---- giving ------------------------------------------------------------------------------------
+
+    /// <summary>The configured yield with its give time shortened by the survivors' looting skill.</summary>
+    public override ProduceResource? GetCurrentItem(ResourceType type)
+    {
+        var item = base.GetCurrentItem(type);
+        if (item == null) return null;
+        var handler = ClickablesContainersHandler.shared;
+        humanCraft ??= handler.GetHumanCraft();
+        item.produceTime = ClickablesContainersHandler.SkillScaledTime(item.produceTime,
+            humanCraft?.collectorCraftData.lootingLevel ?? 0, handler.SkillLevelCount());
+        return item;
+    }
+
+    public override void GetResourceProcedure(ProduceResource item, float amount, AbstractResourceCollector? collector)
+        => LootPieceSpawner.Spawn(LiveWorld, item.produceResourceType, amount, lootSpawnPoint, spawnForceRangeZ, spawnForceRangeXY, collector);
+
+    /// <summary>Stays where it is, open and empty.</summary>
+    public override void ResourceIsEmpty()
+    {
+        isEnable = false;
+        DrawOutLine();
+    }
+
+    // ---- container state ---------------------------------------------------------------------------
+
+    public bool IsHacked() => isHacked;
+    public bool IsInHackProcess() => isInHackProcess;
+
+    public void SetHackedState(bool state)
+    {
+        isHacked = state;
+        if (state) OpenContainerVisual();
+        DrawOutLine();
+    }
+
+    public bool IsContainerEnable() => isEnable;
+    public void SetEnableState(bool state, ILootContainer? childContainer) => isEnable = state;
+    public List<ProduceResource> GetLootItems() => SOData.itemsList;
+    public Transform GetTransform() => Transform;
+    public bool IsVisible() => GameObject.ActiveSelf;
+
+    public void SetVisible(bool state)
+    {
+        if (!state) GameObject.SetActive(false);
+    }
+
+    public CollectAnimationType GetOpenTypeAnim() => openTypeAnim;
+    public Timer? GetUnlockTimer() => unlockTimer;
+    public Transform GetOpenPoint() => openPoint ?? Transform;
+    public void SetCraftFillerUI(CraftFillerUI filler) => craftFillerUI = filler;
+    public bool IsNeedTap() => isNeedTap;
+    public List<SoundType>? GetSoundTypes() => soundTypes;
+}
