@@ -23,6 +23,7 @@ public sealed class NavMeshSurface : Behaviour
     [SerializeField] private float maxSlope = 45f;
     [SerializeField] private bool ignoreNavMeshAgent = true;
     [SerializeField] private bool ignoreNavMeshObstacle = true;
+    [SerializeField] private bool walkOnObstacleTops;
     [SerializeField] private Vector3 center;
     [SerializeField] private Vector3 size;
 
@@ -45,6 +46,11 @@ public sealed class NavMeshSurface : Behaviour
     public bool IgnoreNavMeshAgent { get => ignoreNavMeshAgent; set => ignoreNavMeshAgent = value; }
     /// <summary>Leave out colliders on objects that carry an obstacle (they cut the area themselves).</summary>
     public bool IgnoreNavMeshObstacle { get => ignoreNavMeshObstacle; set => ignoreNavMeshObstacle = value; }
+    /// <summary>
+    /// Whether the tops of things standing on lower ground (roofs, crates, walls) are walkable. Off by default,
+    /// so a nearest-point query next to a building never lands on its roof.
+    /// </summary>
+    public bool WalkOnObstacleTops { get => walkOnObstacleTops; set => walkOnObstacleTops = value; }
     public Vector3 Center { get => center; set => center = value; }
     /// <summary>The volume to build in, around the object; zero means "wherever the sources are".</summary>
     public Vector3 Size { get => size; set => size = value; }

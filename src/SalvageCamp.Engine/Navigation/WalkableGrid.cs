@@ -6,12 +6,14 @@ namespace SalvageCamp.Engine.Navigation;
 /// <summary>
 /// The walkable data of one surface: a height field of square cells on the ground plane. Each cell keeps the
 /// height of the highest top of its sources and an area mask (0 = not walkable). A cell is walkable when it
-/// has a gentle top, the agent's body fits above it (obstacles come out grown by the agent radius), it does
+/// has a gentle top that is not the top of something standing on lower ground (unless the surface walks on
+/// obstacle tops), the agent's body fits above it (obstacles come out grown by the agent radius), it does
 /// not sit on a ledge, and no carving obstacle covers it.
 /// </summary>
 internal sealed class WalkableGrid
 {
     private readonly float[] _height;
+    private readonly float[] _lowest;
     private readonly int[] _baseMask;
     private readonly int[] _mask;
     private readonly byte[] _topArea;
@@ -26,6 +28,7 @@ internal sealed class WalkableGrid
         Top = max.Y;
         int n = Width * Depth;
         _height = new float[n];
+        _lowest = new float[n];
         _baseMask = new int[n];
         _mask = new int[n];
         _topArea = new byte[n];
@@ -95,6 +98,7 @@ internal sealed class WalkableGrid
             {
                 int c = z * Width + x;
                 _height[c] = float.NegativeInfinity;
+                _lowest[c] = float.PositiveInfinity;
                 _topArea[c] = (byte)surface.DefaultArea;
                 _rejected[c] = false;
             }
@@ -113,6 +117,7 @@ internal sealed class WalkableGrid
                     var origin = new Vector3(Origin.X + (x + 0.5f) * CellSize, startY, Origin.Y + (z + 0.5f) * CellSize);
                     if (!shape.Raycast(origin, -Vector3.UnitY, length, out float t, out var normal)) continue;
                     float y = startY - t;
+                    _lowest[c] = MathF.Min(_lowest[c], y);
                     if (y <= _height[c]) continue;
                     _height[c] = y;
                     _topArea[c] = (byte)source.Area;
@@ -139,10 +144,13 @@ internal sealed class WalkableGrid
                 }
         }
 
+        bool onTops = surface.WalkOnObstacleTops;
         for (int z = r.Z0; z <= r.Z1; z++)
             for (int x = r.X0; x <= r.X1; x++)
             {
                 int c = z * Width + x;
+                // The top of something standing on lower ground (a roof, a crate) is no place to walk.
+                if (!onTops && _height[c] - _lowest[c] > climb) _rejected[c] = true;
                 bool walkable = !_rejected[c] && !float.IsNegativeInfinity(_height[c]) && _topArea[c] != NavMesh.NotWalkableArea;
                 _baseMask[c] = walkable && !OnLedge(x, z, climb) ? 1 << _topArea[c] : 0;
             }
@@ -234,7 +242,6 @@ internal sealed class WalkableGrid
     public bool LineOfSight(Vector2 a, Vector2 b, int areaMask)
     {
         int x = (int)MathF.Floor(a.X), z = (int)MathF.Floor(a.Y);
-        int ex = (int)MathF.Floor(b.X), ez = (int)MathF.Floor(b.Y);
         if (!Passable(x, z, areaMask)) return false;
         float dx = b.X - a.X, dz = b.Y - a.Y;
         int stepX = Math.Sign(dx), stepZ = Math.Sign(dz);
@@ -242,9 +249,10 @@ internal sealed class WalkableGrid
         float deltaZ = stepZ != 0 ? MathF.Abs(1f / dz) : float.PositiveInfinity;
         float nextX = stepX > 0 ? (x + 1 - a.X) * deltaX : stepX < 0 ? (a.X - x) * deltaX : float.PositiveInfinity;
         float nextZ = stepZ > 0 ? (z + 1 - a.Y) * deltaZ : stepZ < 0 ? (a.Y - z) * deltaZ : float.PositiveInfinity;
-        int guard = Width + Depth + 4;
-        while ((x != ex || z != ez) && guard-- > 0)
+        // Walk the cells the segment crosses, by the parameter along it, up to its end (which may sit on an edge).
+        for (int guard = Width + Depth + 4; guard > 0; guard--)
         {
+            if (MathF.Min(nextX, nextZ) >= 1f - 1e-6f) return true;
             if (MathF.Abs(nextX - nextZ) < 1e-6f)
             {
                 if (!Passable(x + stepX, z, areaMask) || !Passable(x, z + stepZ, areaMask)) return false;
@@ -265,7 +273,7 @@ internal sealed class WalkableGrid
             }
             if (!Passable(x, z, areaMask)) return false;
         }
-        return true;
+        return false;
     }
 
     /// <summary>The walkable point nearest to <paramref name="source"/> within <paramref name="maxDistance"/>.</summary>
@@ -293,8 +301,11 @@ internal sealed class WalkableGrid
                     if (x < 0 || x >= Width) continue;
                     int c = z * Width + x;
                     if ((_mask[c] & areaMask) == 0) continue;
-                    float minX = Origin.X + x * CellSize, minZ = Origin.Y + z * CellSize;
-                    var p = new Vector3(Math.Clamp(source.X, minX, minX + CellSize), _height[c], Math.Clamp(source.Z, minZ, minZ + CellSize));
+                    // Kept a hair inside the cell, so the point belongs to the cell that was found.
+                    float inset = CellSize * 1e-4f;
+                    float minX = Origin.X + x * CellSize + inset, minZ = Origin.Y + z * CellSize + inset;
+                    float span = CellSize - 2f * inset;
+                    var p = new Vector3(Math.Clamp(source.X, minX, minX + span), _height[c], Math.Clamp(source.Z, minZ, minZ + span));
                     float dSq = Vector3.DistanceSquared(p, source);
                     if (dSq > bestSq) continue;
                     bestSq = dSq;

@@ -1,0 +1,118 @@
+using System.Numerics;
+using SalvageCamp.Engine.Navigation;
+
+namespace SalvageCamp.Engine.Tests.Navigation;
+
+public class PathTests
+{
+    [Theory]
+    // On open ground the point drops straight onto the ground.
+    [InlineData(5f, 1f, 5f, 2f, true, 5f, 5f)]
+    // Inside a 4 × 4 m block at the origin: out to the side, past the agent radius.
+    [InlineData(0.5f, 0f, 0f, 3f, true, 2.25f, 0f)]
+    [InlineData(0.5f, 0f, 0f, 1.5f, false, 0f, 0f)]
+    // Far above the ground.
+    [InlineData(5f, 10f, 5f, 3f, false, 0f, 0f)]
+    public void Sample_position_finds_the_nearest_walkable_point_within_the_radius(float x, float y, float z, float radius, bool found, float ex, float ez)
+    {
+        var scene = new NavScene();
+        scene.Wall("Block", 0f, 0f, 4f, 4f);
+
+        Assert.Equal(found, scene.Nav.SamplePosition(new Vector3(x, y, z), out var hit, radius));
+        Assert.Equal(found, hit.Hit);
+        if (!found) return;
+        Assert.InRange(hit.Position.X, ex - 0.01f, ex + 0.01f);
+        Assert.InRange(hit.Position.Z, ez - 0.01f, ez + 0.01f);
+        Assert.Equal(0f, hit.Position.Y, 2);
+        Assert.Equal(Vector3.Distance(new Vector3(x, y, z), hit.Position), hit.Distance, 3);
+    }
+
+    [Fact]
+    public void A_path_around_a_wall_is_walkable_and_pulled_tight()
+    {
+        var scene = new NavScene();
+        scene.Wall("Wall", 0f, 2f, 1f, 20f);
+        var from = new Vector3(-6f, 0f, 2f);
+        var to = new Vector3(6f, 0f, 2f);
+
+        var path = scene.Path(from, to);
+
+        Assert.Equal(NavMeshPathStatus.Complete, path.Status);
+        Assert.True(Vector3.Distance(from, path.Corners[0]) < 1e-4f);
+        Assert.True(Vector3.Distance(to, path.Corners[^1]) < 1e-4f);
+        scene.AssertWalkable(path);
+        // Round one end of the wall: two corners by it, nothing else.
+        Assert.Equal(4, path.Corners.Count);
+        Assert.All(path.Corners.Skip(1).SkipLast(1), c => Assert.True(MathF.Abs(c.Z - 2f) > 10f && MathF.Abs(c.X) < 1.2f, $"corner {c}"));
+        // Two legs of about √(5.2² + 10.3²) and the width of the wall end.
+        Assert.InRange(path.Length, 22f, 26.5f);
+    }
+
+    [Fact]
+    public void A_straight_path_has_just_its_two_ends()
+    {
+        var scene = new NavScene();
+        var path = scene.Path(new Vector3(-10f, 0f, -10f), new Vector3(12f, 0f, 7f));
+        Assert.Equal(2, path.Corners.Count);
+    }
+
+    [Fact]
+    public void An_enclosed_goal_gives_a_partial_path_and_a_start_off_the_ground_gives_none()
+    {
+        var scene = new NavScene();
+        scene.Wall("North", 10f, 14f, 8f, 1f);
+        scene.Wall("South", 10f, 6f, 8f, 1f);
+        scene.Wall("West", 6f, 10f, 1f, 8f);
+        scene.Wall("East", 14f, 10f, 1f, 8f);
+        var inside = new Vector3(10f, 0f, 10f);
+
+        var path = new NavMeshPath();
+        Assert.True(scene.Nav.CalculatePath(new Vector3(-10f, 0f, -10f), inside, NavMesh.AllAreas, path));
+        Assert.Equal(NavMeshPathStatus.Partial, path.Status);
+        scene.AssertWalkable(path);
+        Assert.InRange(Vector3.Distance(path.Corners[^1], inside), 4f, 6f);
+
+        Assert.False(scene.Nav.CalculatePath(new Vector3(100f, 0f, 100f), inside, NavMesh.AllAreas, path));
+        Assert.Equal(NavMeshPathStatus.Invalid, path.Status);
+        Assert.Empty(path.Corners);
+    }
+
+    [Theory]
+    [InlineData("solid", true)]
+    [InlineData("other layer", false)]
+    [InlineData("trigger", false)]
+    [InlineData("ignored by modifier", false)]
+    [InlineData("carries an agent", false)]
+    [InlineData("low kerb", false)]
+    public void Which_colliders_block_the_walkable_area(string kind, bool blocks)
+    {
+        var scene = new NavScene();
+        scene.Surface.LayerMask = ~(1 << 8);
+        var box = kind == "low kerb" ? scene.Wall("Thing", 0f, 0f, 2f, 2f, 0.3f) : scene.Wall("Thing", 0f, 0f, 2f, 2f);
+        switch (kind)
+        {
+            case "other layer": box.GameObject.Layer = 8; break;
+            case "trigger": box.IsTrigger = true; break;
+            case "ignored by modifier": box.GameObject.AddComponent<NavMeshModifier>().IgnoreFromBuild = true; break;
+            case "carries an agent": box.GameObject.AddComponent<NavMeshAgent>(); break;
+        }
+
+        Assert.True(scene.Nav.SamplePosition(new Vector3(0f, 0f, 0f), out var hit, 3f));
+        Assert.Equal(blocks, hit.Distance > 0.5f);
+    }
+
+    [Fact]
+    public void A_not_walkable_area_keeps_paths_off_it()
+    {
+        var scene = new NavScene();
+        var pit = scene.Block("Pit", new Vector3(0f, -0.04f, 0f), new Vector3(4f, 0.1f, 30f));
+        var modifier = pit.GameObject.AddComponent<NavMeshModifier>();
+        modifier.OverrideArea = true;
+        modifier.Area = NavMesh.NotWalkableArea;
+
+        var path = scene.Path(new Vector3(-5f, 0f, 0f), new Vector3(5f, 0f, 0f));
+
+        Assert.True(path.Corners.Count > 2);
+        Assert.True(path.Length > 30f);
+    }
+}
