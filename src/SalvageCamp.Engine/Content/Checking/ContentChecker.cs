@@ -1,3 +1,5 @@
+using SalvageCamp.Engine.Audio;
+
 namespace SalvageCamp.Engine.Content.Checking;
 
 /// <summary>
@@ -23,6 +25,7 @@ public sealed class ContentChecker
         new LoadStagePass("every template builds", ContentStage.Templates),
         new LoadStagePass("no duplicate ids", ContentStage.Ids),
         new SceneBuildPass(),
+        new AudioRecipePass(),
     ];
 
     public ContentReport Check(ContentLibrary library)
