@@ -66,6 +66,10 @@ internal sealed class ContentBinder(ContentLibrary library, string file, Content
                 return true;
             case ValueKind.Vector4:
                 return ReadVector4(node, field, out value);
+            case ValueKind.Color:
+                if (!ReadVector4(node, field, out var rgba)) return false;
+                value = UI.Color.FromVector4((Vector4)rgba!);
+                return true;
             case ValueKind.Quaternion:
                 Span<float> e = stackalloc float[3];
                 if (!ReadNumbers(node, e, field, "Euler degrees [x, y, z]")) return false;

@@ -51,6 +51,7 @@ internal sealed class TypeShape
         if (t == typeof(Vector2)) return ValueKind.Vector2;
         if (t == typeof(Vector3)) return ValueKind.Vector3;
         if (t == typeof(Vector4)) return ValueKind.Vector4;
+        if (t == typeof(UI.Color)) return ValueKind.Color;
         if (t == typeof(Quaternion)) return ValueKind.Quaternion;
         if (typeof(EngineObject).IsAssignableFrom(t) || t.IsInterface) return ValueKind.Reference;
         if (t.IsArray && t.GetArrayRank() == 1) return ValueKind.Array;

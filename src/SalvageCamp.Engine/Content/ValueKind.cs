@@ -12,6 +12,8 @@ internal enum ValueKind
     Vector2,
     Vector3,
     Vector4,
+    /// <summary>A widget colour, written like a Vector4.</summary>
+    Color,
     Quaternion,
     /// <summary>A scene object, transform, component, asset or template (interfaces and abstract bases too).</summary>
     Reference,

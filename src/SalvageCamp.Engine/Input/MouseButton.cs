@@ -1,0 +1,8 @@
+namespace SalvageCamp.Engine.Input;
+
+public enum MouseButton
+{
+    Left,
+    Right,
+    Middle,
+}

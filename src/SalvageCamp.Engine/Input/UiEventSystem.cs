@@ -1,0 +1,225 @@
+using System.Numerics;
+using SalvageCamp.Engine.Core;
+using SalvageCamp.Engine.UI;
+
+namespace SalvageCamp.Engine.Input;
+
+/// <summary>
+/// Turns the primary pointer (left button; the host maps the first finger onto it) into widget events.
+/// Each frame, after the updates, it lays the canvases out, finds the topmost raycast target under the
+/// pointer (canvases by sort order, widgets by draw order), and sends:
+/// down and up to the pressed widget; a click when the release lands on the widget that took the press and
+/// the pointer never went further than <see cref="DragThreshold"/> from where it went down; begin, drag and
+/// end to the nearest drag handler once it does go further (a drag is never a click); enter and exit as the
+/// pointer moves over widgets. Events go to the hit widget or its nearest parent that handles them.
+/// After the late updates it lays the canvases out again, so the host draws where the code has put things.
+/// </summary>
+public sealed class UiEventSystem(World world) : IWorldSystem
+{
+    private readonly List<Canvas> _canvases = new();
+    private readonly List<Canvas> _ordered = new();
+    private readonly PointerGesture _pointer = new();
+    private IPointerEnterHandler? _hovered;
+    private Selectable? _selected;
+
+    public int Order => 0;
+
+    /// <summary>Screen pixels the pointer may move before a press becomes a drag.</summary>
+    public float DragThreshold { get; set; } = 10f;
+
+    /// <summary>The topmost raycast target under the pointer this frame, or null when the pointer is over the scene.</summary>
+    public GameObject? PointerOverObject { get; private set; }
+
+    public bool IsPointerOverUi => PointerOverObject != null;
+
+    /// <summary>The press in progress (from down to up), or null.</summary>
+    public PointerEventData? CurrentPress => _pointer.Pressing ? _pointer.Data : null;
+
+    public Selectable? Selected => _selected;
+
+    /// <summary>The shown root canvases, bottom first.</summary>
+    public IReadOnlyList<Canvas> Canvases => _ordered;
+
+    internal void Register(Canvas canvas)
+    {
+        if (!_canvases.Contains(canvas)) _canvases.Add(canvas);
+    }
+
+    internal void Unregister(Canvas canvas) => _canvases.Remove(canvas);
+
+    void IWorldSystem.FrameUpdate(float dt)
+    {
+        LayoutAll();
+        var input = world.Input();
+        var position = input.PointerPosition;
+        var hit = Raycast(position)?.GameObject;
+        PointerOverObject = hit;
+        Hover(hit, position);
+        if (input.GetButtonDown(MouseButton.Left)) Down(_pointer, position, hit);
+        if (_pointer.Pressing) Move(_pointer, position, input.PointerDelta);
+        if (input.GetButtonUp(MouseButton.Left) && _pointer.Pressing) Up(_pointer, position, hit);
+    }
+
+    void IWorldSystem.LateFrameUpdate(float dt) => LayoutAll();
+
+    void IWorldSystem.OnDestroyed(GameObject obj)
+    {
+        if (PointerOverObject == obj) PointerOverObject = null;
+        if (_hovered is Component { IsDestroyed: true }) _hovered = null;
+        if (_selected is { IsDestroyed: true }) _selected = null;
+        _canvases.RemoveAll(static c => c.IsDestroyed);
+    }
+
+    /// <summary>Lays out every shown root canvas for the current screen size and orders them for drawing.</summary>
+    public void LayoutAll()
+    {
+        _ordered.Clear();
+        foreach (var c in _canvases)
+            if (c.IsActiveAndEnabled) _ordered.Add(c);
+        if (_ordered.Count > 1) SortCanvases();
+        var screen = world.Input().ScreenSize;
+        foreach (var c in _ordered) c.Layout(screen);
+    }
+
+    /// <summary>The topmost shown raycast target under a screen point, over all canvases.</summary>
+    public Graphic? Raycast(Vector2 screenPoint)
+    {
+        for (int i = _ordered.Count - 1; i >= 0; i--)
+            if (_ordered[i].Raycast(screenPoint) is { } hit) return hit;
+        return null;
+    }
+
+    /// <summary>A press and release at a screen point now, through the same hit test and events as the pointer.</summary>
+    public void Tap(Vector2 screenPoint)
+    {
+        LayoutAll();
+        var gesture = new PointerGesture();
+        var hit = Raycast(screenPoint)?.GameObject;
+        Down(gesture, screenPoint, hit);
+        Up(gesture, screenPoint, hit);
+    }
+
+    /// <summary>
+    /// Presses a widget as a tap on its centre would, whatever lies above it (scenarios name what they press):
+    /// false when it is hidden or not interactable.
+    /// </summary>
+    public bool Press(Selectable widget)
+    {
+        if (!EngineObject.Exists(widget) || !widget.CanBePressed) return false;
+        LayoutAll();
+        var gesture = new PointerGesture();
+        var at = widget.GetComponent<RectTransform>()?.ScreenRect.Center ?? Vector2.Zero;
+        Down(gesture, at, widget.GameObject);
+        Up(gesture, at, widget.GameObject);
+        return true;
+    }
+
+    /// <summary>Presses the shown, interactable button with that label (after localisation) or at that widget path.</summary>
+    public bool Press(string labelOrPath)
+    {
+        LayoutAll();
+        return ButtonFinder.Find(world, _ordered, labelOrPath) is { } button && Press(button);
+    }
+
+    private void Down(PointerGesture gesture, Vector2 position, GameObject? hit)
+    {
+        gesture.Begin(position);
+        var data = gesture.Data;
+        data.HitObject = hit;
+        var down = Find<IPointerDownHandler>(hit);
+        gesture.Click = Find<IPointerClickHandler>(hit);
+        gesture.Drag = Find<IDragHandler>(hit);
+        data.PressedObject = ObjectOf(gesture.Click) ?? ObjectOf(down);
+        data.DragObject = ObjectOf(gesture.Drag);
+        Select(Find<Selectable>(hit));
+        down?.OnPointerDown(data);
+    }
+
+    private void Move(PointerGesture gesture, Vector2 position, Vector2 delta)
+    {
+        var data = gesture.Data;
+        data.Position = position;
+        data.Delta = delta;
+        if (!gesture.MovedBeyondThreshold && Vector2.Distance(position, data.PressPosition) > DragThreshold)
+        {
+            gesture.MovedBeyondThreshold = true;
+            if (Alive(gesture.Drag))
+            {
+                data.IsDragging = true;
+                Find<IBeginDragHandler>(data.DragObject)?.OnBeginDrag(data);
+            }
+        }
+        if (data.IsDragging && delta != Vector2.Zero && Alive(gesture.Drag)) gesture.Drag!.OnDrag(data);
+    }
+
+    private void Up(PointerGesture gesture, Vector2 position, GameObject? hit)
+    {
+        var data = gesture.Data;
+        data.Position = position;
+        gesture.Pressing = false;
+        var clickHere = Find<IPointerClickHandler>(hit);
+        Find<IPointerUpHandler>(data.HitObject)?.OnPointerUp(data);
+        if (!gesture.MovedBeyondThreshold && clickHere != null && ReferenceEquals(clickHere, gesture.Click)) clickHere.OnPointerClick(data);
+        if (data.IsDragging) Find<IEndDragHandler>(data.DragObject)?.OnEndDrag(data);
+    }
+
+    private void Hover(GameObject? hit, Vector2 position)
+    {
+        var next = Find<IPointerEnterHandler>(hit);
+        if (ReferenceEquals(next, _hovered)) return;
+        var data = new PointerEventData { Position = position, HitObject = hit };
+        var previous = _hovered;
+        _hovered = next;
+        if (previous is IPointerExitHandler exit && Alive(previous)) exit.OnPointerExit(data);
+        next?.OnPointerEnter(data);
+    }
+
+    private void Select(Selectable? next)
+    {
+        if (ReferenceEquals(next, _selected)) return;
+        if (_selected != null) _selected.IsSelected = false;
+        _selected = next;
+        if (next != null) next.IsSelected = true;
+    }
+
+    /// <summary>The first shown, enabled component of that kind on the object or its nearest parent.</summary>
+    private static T? Find<T>(GameObject? from) where T : class
+    {
+        for (var t = from?.Transform; t != null; t = t.Parent)
+        {
+            if (!t.GameObject.ActiveInHierarchy) return null;
+            foreach (var c in t.GameObject.Components)
+                if (c is T match && c.IsActiveAndEnabled) return match;
+        }
+        return null;
+    }
+
+    private static bool Alive(object? handler) => handler is Component c && c.IsActiveAndEnabled;
+
+    private static GameObject? ObjectOf(object? handler) => (handler as Component)?.GameObject;
+
+    private void SortCanvases()
+    {
+        // Stable: equal sort orders keep hierarchy order.
+        var keyed = _ordered.Select(c => (Canvas: c, Path: HierarchyPath(c.Transform))).ToList();
+        keyed.Sort(static (a, b) => a.Canvas.SortOrder != b.Canvas.SortOrder
+            ? a.Canvas.SortOrder.CompareTo(b.Canvas.SortOrder)
+            : ComparePaths(a.Path, b.Path));
+        _ordered.Clear();
+        foreach (var (canvas, _) in keyed) _ordered.Add(canvas);
+    }
+
+    private static List<int> HierarchyPath(Transform t)
+    {
+        var path = new List<int>();
+        for (var node = t; node != null; node = node.Parent) path.Insert(0, node.GetSiblingIndex());
+        return path;
+    }
+
+    private static int ComparePaths(List<int> a, List<int> b)
+    {
+        for (int i = 0; i < Math.Min(a.Count, b.Count); i++)
+            if (a[i] != b[i]) return a[i].CompareTo(b[i]);
+        return a.Count.CompareTo(b.Count);
+    }
+}

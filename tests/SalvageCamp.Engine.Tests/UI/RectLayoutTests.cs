@@ -1,0 +1,129 @@
+using System.Numerics;
+using SalvageCamp.Engine.Core;
+using SalvageCamp.Engine.Rendering;
+using SalvageCamp.Engine.UI;
+
+namespace SalvageCamp.Engine.Tests.UI;
+
+public class RectLayoutTests
+{
+    public static TheoryData<float, float> Screens => new()
+    {
+        { 1280, 720 },
+        { 1920, 1080 },
+        { 2560, 1080 },
+        { 640, 480 },
+    };
+
+    [Theory]
+    [MemberData(nameof(Screens))]
+    public void Anchors_place_widgets_in_reference_pixels_scaled_by_screen_height(float width, float height)
+    {
+        var ui = new UiScene(new Vector2(width, height));
+        var root = ui.Canvas.Transform;
+        var centred = UiScene.Widget(root, "Centred", new(0.5f, 0.5f), new(0.5f, 0.5f), Vector2.Zero, new(100, 50));
+        var full = UiScene.Widget(root, "Full", Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero);
+        var corner = UiScene.Widget(root, "TopRight", Vector2.One, Vector2.One, new(-10, -10), new(200, 80), pivot: Vector2.One);
+        var bar = UiScene.Widget(root, "BottomBar", Vector2.Zero, new(1, 0), new(0, 5), new(-20, 60), pivot: new(0.5f, 0));
+        ui.Step();
+
+        float s = height / 720f;
+        Assert.Equal(s, ui.Canvas.Transform.LocalScale.Y, 5);
+        AssertRect(new UiRect(width / 2 - 50 * s, height / 2 - 25 * s, 100 * s, 50 * s), centred.ScreenRect);
+        AssertRect(new UiRect(0, 0, width, height), full.ScreenRect);
+        AssertRect(new UiRect(width - 210 * s, height - 90 * s, 200 * s, 80 * s), corner.ScreenRect);
+        AssertRect(new UiRect(10 * s, 5 * s, width - 20 * s, 60 * s), bar.ScreenRect);
+        // The transform's world position is the pivot's screen point.
+        Assert.Equal(width - 10 * s, corner.Transform.Position.X, 2);
+        Assert.Equal(height - 10 * s, corner.Transform.Position.Y, 2);
+    }
+
+    [Fact]
+    public void Children_lay_out_in_their_parent_and_plain_objects_pass_the_rectangle_on()
+    {
+        var ui = new UiScene();
+        var panel = UiScene.Widget(ui.Canvas.Transform, "Panel", Vector2.Zero, Vector2.One, Vector2.Zero, new(-200, -100));
+        var plain = new GameObject("Plain");
+        plain.Transform.SetParent(panel.Transform, false);
+        var close = UiScene.Widget(plain.Transform, "Close", Vector2.One, Vector2.One, Vector2.Zero, new(40, 40), pivot: Vector2.One);
+        ui.Step();
+
+        AssertRect(new UiRect(100, 50, 1080, 620), panel.ScreenRect);
+        Assert.NotNull(plain.GetComponent<RectTransform>());
+        AssertRect(new UiRect(1140, 630, 40, 40), close.ScreenRect);
+    }
+
+    [Fact]
+    public void Code_moves_of_the_transform_stay_and_a_corner_widget_keeps_its_offset_when_the_screen_changes()
+    {
+        var ui = new UiScene();
+        var corner = UiScene.Widget(ui.Canvas.Transform, "Corner", Vector2.One, Vector2.One, new(-50, -50), new(20, 20));
+        ui.Step();
+
+        corner.Transform.LocalPosition += new Vector3(0, -100, 0);
+        ui.Step();
+        Assert.Equal(new Vector2(-50, -150), corner.AnchoredPosition);
+        Assert.Equal(new Vector2(1230, 570), corner.ScreenRect.Center);
+
+        ui.Input.ScreenSize = new Vector2(1920, 720);
+        ui.Step();
+        Assert.Equal(new Vector2(1870, 570), corner.ScreenRect.Center);
+
+        corner.AnchoredPosition = new Vector2(-10, -10);
+        Assert.Equal(new Vector3(1910, 710, 0), corner.Transform.Position);
+    }
+
+    [Fact]
+    public void A_clone_keeps_the_place_code_gives_it_before_its_first_layout_and_a_copied_widget_its_anchors()
+    {
+        var ui = new UiScene();
+        var template = new GameObject("Tip");
+        var templateRect = template.AddComponent<RectTransform>();
+        templateRect.SizeDelta = new Vector2(10, 10);
+        var placed = ui.World.Instantiate(template, ui.Canvas.Transform);
+        placed.Transform.Position = new Vector3(300, 200, 0);
+        ui.Step();
+        Assert.Equal(new Vector2(300, 200), placed.GetComponent<RectTransform>()!.ScreenRect.Center);
+
+        var source = UiScene.Widget(ui.Canvas.Transform, "Badge", Vector2.One, Vector2.One, new(-30, -30), new(10, 10));
+        ui.Step();
+        var copy = ui.World.Instantiate(source.GameObject, ui.Canvas.Transform).GetComponent<RectTransform>()!;
+        ui.Input.ScreenSize = new Vector2(1600, 720);
+        ui.Step();
+
+        Assert.Equal(new Vector2(1570, 690), copy.ScreenRect.Center);
+    }
+
+    [Fact]
+    public void A_world_anchor_follows_its_target_through_the_main_camera_with_a_parent_space_offset()
+    {
+        var ui = new UiScene(new Vector2(1920, 1080));
+        var cameraObject = ui.World.CreateObject("Main Camera");
+        cameraObject.Tag = WorldAnchor.MainCameraTag;
+        cameraObject.Transform.Position = new Vector3(0, 10, -10);
+        cameraObject.Transform.EulerAngles = new Vector3(45, 0, 0);
+        var camera = cameraObject.AddComponent<Camera>();
+        var target = ui.World.CreateObject("Heap");
+        var panel = UiScene.Widget(ui.Canvas.Transform, "Panel", new(0.5f, 0.5f), new(0.5f, 0.5f), Vector2.Zero, new(50, 50));
+        var anchor = panel.GameObject.AddComponent<WorldAnchor>();
+        anchor.Target = target.Transform;
+        anchor.Offset = new Vector2(0, 200);
+
+        foreach (var spot in new[] { new Vector3(3, 0, 2), new Vector3(-4, 0, 5) })
+        {
+            target.Transform.Position = spot;
+            ui.Step();
+            var screen = camera.WorldToScreenPoint(spot, new Vector2(1920, 1080));
+            Assert.Equal(screen.X, panel.ScreenRect.Center.X, 2);
+            Assert.Equal(screen.Y + 200 * 1.5f, panel.ScreenRect.Center.Y, 2);
+        }
+    }
+
+    private static void AssertRect(UiRect expected, UiRect actual)
+    {
+        Assert.Equal(expected.X, actual.X, 2);
+        Assert.Equal(expected.Y, actual.Y, 2);
+        Assert.Equal(expected.Width, actual.Width, 2);
+        Assert.Equal(expected.Height, actual.Height, 2);
+    }
+}
