@@ -140,12 +140,8 @@ internal sealed class ContentBinder(ContentLibrary library, string file, Content
         const string form = "[x, y, z, w] or a colour \"#RRGGBB\" / \"#RRGGBBAA\"";
         if (node.Kind == ContentNodeKind.String)
         {
-            string text = node.Text!;
-            if (text.Length is not (7 or 9) || text[0] != '#'
-                || !uint.TryParse(text.AsSpan(1), NumberStyles.AllowHexSpecifier, CultureInfo.InvariantCulture, out uint rgba))
-                return Expected(node, field, form);
-            if (text.Length == 7) rgba = (rgba << 8) | 0xFF;
-            value = new Vector4((rgba >> 24) / 255f, ((rgba >> 16) & 0xFF) / 255f, ((rgba >> 8) & 0xFF) / 255f, (rgba & 0xFF) / 255f);
+            if (!UI.Color.TryParse(node.Text, out var color)) return Expected(node, field, form);
+            value = color.ToVector4();
             return true;
         }
         Span<float> n = stackalloc float[4];
