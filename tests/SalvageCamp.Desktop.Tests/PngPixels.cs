@@ -20,6 +20,9 @@ internal sealed class PngPixels
 
     public int DistinctColours => Pixels.Distinct().Count();
 
+    /// <summary>The pixel at x, y counted from the top left.</summary>
+    public uint At(int x, int y) => Pixels[Math.Clamp(y, 0, Height - 1) * Width + Math.Clamp(x, 0, Width - 1)];
+
     public static PngPixels Read(string path)
     {
         var bytes = File.ReadAllBytes(path);

@@ -1,4 +1,7 @@
 using System.Diagnostics;
+using System.Numerics;
+using SalvageCamp.Engine.Core;
+using SalvageCamp.Engine.Rendering;
 
 namespace SalvageCamp.Desktop.Tests;
 
@@ -15,39 +18,100 @@ public class WindowSmokeTests : IDisposable
     [SkippableFact]
     public void TheWindowDrawsTheCampAndSavesScreenshots()
     {
-        var display = FindDisplay();
-        Skip.If(display == null, "no display: DISPLAY is not set and xvfb-run is not installed (apt-get install xvfb)");
-
+        var display = RequireDisplay();
         string first = Path.Combine(_folder, "first.png"), later = Path.Combine(_folder, "later.png");
-        string script = Path.Combine(_folder, "smoke.scn");
-        File.WriteAllText(script, $"""
+        string script = Write("smoke.scn", $"""
             until scene == Scene_0 within 5
             screenshot "{first}"
             advance 2
             screenshot "{later}"
             quit
             """);
-        var (code, output) = RunGame(display!, "--script", script, "--seed", "1", "--data-dir", Path.Combine(_folder, "data"), "--content", RepositoryPaths.Content);
+
+        var (code, output) = RunGame(display, "--script", script, "--seed", "1", "--data-dir", Path.Combine(_folder, "data"), "--content", RepositoryPaths.Content);
 
         Assert.True(code == ExitCodes.Ok, $"exit {code}:\n{output}");
         foreach (var shot in new[] { first, later })
         {
             var png = PngPixels.Read(shot);
             Assert.Equal((1280, 720), (png.Width, png.Height));
-            // The sky, the ground, the shaded faces of the structures and the HUD text: many colours.
-            Assert.True(png.DistinctColours >= 8, $"{shot} has only {png.DistinctColours} colours");
+            // The HUD bar, its text and the camp under it: not an empty window. What each shape looks like is
+            // checked on a scene of known shapes below; the level's own looks come with its content.
+            Assert.True(png.DistinctColours >= 3, $"{shot} has only {png.DistinctColours} colours");
         }
+    }
+
+    /// <summary>
+    /// A scene of one shape per primitive, each in its own colour: every shape shows where the engine camera
+    /// says it is, so the window and the game agree on the camera (tilt, orthographic size, handedness).
+    /// </summary>
+    [SkippableFact]
+    public void ShapesAppearWhereTheCameraPutsThem()
+    {
+        var display = RequireDisplay();
+        string content = Path.Combine(_folder, "content");
+        Write("content/build.json", """{ "scenes": ["Loading Scene"] }""");
+        Write("content/scenes/Loading Scene.json", """
+            { "objects": [
+                { "name": "Main Camera", "tag": "MainCamera", "position": [0, 10, -10], "rotation": [45, 0, 0],
+                  "components": [ { "type": "Camera", "Orthographic": true, "OrthographicSize": 6 } ] },
+                { "name": "Box", "position": [-4, 1, 0], "components": [ { "type": "ShapeRenderer", "Primitive": "Box", "Size": [1.5, 2, 1.5], "Colour": "#E03020" } ] },
+                { "name": "Cylinder", "position": [4, 1, 0], "components": [ { "type": "ShapeRenderer", "Primitive": "Cylinder", "Size": [1.5, 2, 1.5], "Colour": "#2050E0" } ] },
+                { "name": "Sphere", "position": [0, 1, 3], "components": [ { "type": "ShapeRenderer", "Primitive": "Sphere", "Size": [2, 2, 2], "Colour": "#20C040" } ] },
+                { "name": "Cone", "position": [0, 1, -3], "components": [ { "type": "ShapeRenderer", "Primitive": "Cone", "Size": [2, 2, 2], "Colour": "#E0C020" } ] },
+            ] }
+            """);
+        string shot = Path.Combine(_folder, "shapes.png");
+        string script = Write("shapes.scn", $"advance 0.1\nscreenshot \"{shot}\"\n");
+
+        var (code, output) = RunGame(display, "--script", script, "--data-dir", Path.Combine(_folder, "data"), "--content", content);
+
+        Assert.True(code == ExitCodes.Ok, $"exit {code}:\n{output}");
+        var png = PngPixels.Read(shot);
+        var camera = new GameObject("camera").AddComponent<Camera>();
+        camera.Transform.Position = new Vector3(0, 10, -10);
+        camera.Transform.EulerAngles = new Vector3(45, 0, 0);
+        camera.OrthographicSize = 6;
+        foreach (var (centre, red, green, blue) in new[] { (new Vector3(-4, 1, 0), 0xE0, 0x30, 0x20), (new Vector3(4, 1, 0), 0x20, 0x50, 0xE0), (new Vector3(0, 1, 3), 0x20, 0xC0, 0x40), (new Vector3(0, 1, -3), 0xE0, 0xC0, 0x20) })
+        {
+            var screen = camera.WorldToScreenPoint(centre, new Vector2(png.Width, png.Height));
+            uint pixel = png.At((int)screen.X, png.Height - 1 - (int)screen.Y);
+            Assert.True(SameHue(pixel, red, green, blue), $"at {centre} (pixel {screen.X:0},{screen.Y:0}) expected a shade of #{red:X2}{green:X2}{blue:X2}, got #{pixel:X8}");
+        }
+    }
+
+    /// <summary>Flat shading darkens a colour by up to half; the order of its channels stays.</summary>
+    private static bool SameHue(uint pixel, int red, int green, int blue)
+    {
+        int r = (int)(pixel >> 24), g = (int)(pixel >> 16) & 0xFF, b = (int)(pixel >> 8) & 0xFF;
+        float shade = (r + g + b) / (float)(red + green + blue);
+        return shade is > 0.45f and < 1.05f
+            && Math.Abs(r - red * shade) < 24 && Math.Abs(g - green * shade) < 24 && Math.Abs(b - blue * shade) < 24;
     }
 
     [Fact]
     public void AHeadlessScreenshotIsAClearFailure()
     {
-        string script = Path.Combine(_folder, "shot.scn");
-        File.WriteAllText(script, "screenshot a.png\n");
+        string script = Write("shot.scn", "screenshot a.png\n");
         var (code, output) = RunGame(new DisplayChoice(null, false), "--headless", "--script", script, "--data-dir", Path.Combine(_folder, "data"), "--content", RepositoryPaths.Content);
 
         Assert.Equal(ExitCodes.ScenarioFailed, code);
         Assert.Contains($"{script}:1: screenshot needs a window", output);
+    }
+
+    private string Write(string name, string text)
+    {
+        string path = Path.Combine(_folder, name);
+        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+        File.WriteAllText(path, text);
+        return path;
+    }
+
+    private static DisplayChoice RequireDisplay()
+    {
+        var display = FindDisplay();
+        Skip.If(display == null, "no display: DISPLAY is not set and xvfb-run is not installed (apt-get install xvfb)");
+        return display!;
     }
 
     private sealed record DisplayChoice(string? Display, bool ThroughXvfbRun);

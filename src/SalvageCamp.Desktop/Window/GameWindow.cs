@@ -36,6 +36,8 @@ public sealed class GameWindow : IScreenCapture, IDisposable
         {
             if (scenario != null)
             {
+                // A scenario runs on game frames; no reason to wait for the display between them.
+                Raylib.SetTargetFPS(0);
                 int code = scenario(new WindowScenarioHost(_host, this));
                 _host.Quit();
                 return code;
@@ -114,7 +116,9 @@ public sealed class GameWindow : IScreenCapture, IDisposable
         Raylib.BeginDrawing();
         DrawFrame();
         Raylib.EndDrawing();
-        FirstFrameSeconds ??= (DateTime.UtcNow - System.Diagnostics.Process.GetCurrentProcess().StartTime.ToUniversalTime()).TotalSeconds;
+        if (FirstFrameSeconds != null) return;
+        FirstFrameSeconds = (DateTime.UtcNow - System.Diagnostics.Process.GetCurrentProcess().StartTime.ToUniversalTime()).TotalSeconds;
+        _host.World.Log.Info($"first frame {FirstFrameSeconds:0.000} s after the start of the process");
     }
 
     private void DrawFrame()

@@ -8,8 +8,8 @@ using EngineCamera = SalvageCamp.Engine.Rendering.Camera;
 namespace SalvageCamp.Desktop.Window;
 
 /// <summary>
-/// Draws the world plainly: the ground, every shape renderer, and every collider on an object without one
-/// as a box, flat-shaded by one fixed light, seen through the scene's camera. The engine is left-handed
+/// Draws the world plainly: the ground, every shape renderer, and every solid collider on an object
+/// without one as a box (its world bounds), flat-shaded by one fixed light, seen through the scene's camera. The engine is left-handed
 /// (+Z forward) and raylib right-handed, so every point is mirrored in Z on the way out.
 /// </summary>
 public sealed class SceneRenderer
@@ -18,6 +18,9 @@ public sealed class SceneRenderer
     private static readonly Color GroundColour = new(194, 170, 128, 255);
     private static readonly Color ColliderColour = new(150, 140, 125, 255);
     private static readonly Color SkyColour = new(214, 200, 176, 255);
+
+    /// <summary>Layer 10 holds the invisible surface the camera alignment ray hits; it is no scenery.</summary>
+    private const int HiddenColliderLayers = 1 << 10;
 
     private readonly List<ShapeRenderer> _shapes = new();
     private readonly List<Collider> _colliders = new();
@@ -50,8 +53,8 @@ public sealed class SceneRenderer
         Raylib.ClearBackground(SkyColour);
         var camera = FindCamera(world);
         Raylib.BeginMode3D(ToRaylibCamera(camera));
-        Rlgl.DisableBackfaceCulling();
-        Raylib.DrawPlane(Vector3.Zero, new Vector2(400, 400), GroundColour);
+        // Just under zero, so a terrain collider whose top is at zero wins the depth test.
+        Raylib.DrawPlane(new Vector3(0, -0.02f, 0), new Vector2(400, 400), GroundColour);
 
         world.FindObjectsOfType(_shapes);
         foreach (var shape in _shapes)
@@ -64,6 +67,7 @@ public sealed class SceneRenderer
         world.FindObjectsOfType(_colliders);
         foreach (var collider in _colliders)
         {
+            if (collider.IsTrigger || (HiddenColliderLayers & (1 << collider.GameObject.Layer)) != 0) continue;
             if (collider.GetComponent<ShapeRenderer>() != null) continue;
             var bounds = collider.Bounds;
             var pose = Matrix4x4.CreateScale(Vector3.Max(bounds.Size, new Vector3(0.02f))) * Matrix4x4.CreateTranslation(bounds.Center);
@@ -71,7 +75,6 @@ public sealed class SceneRenderer
         }
         _shapes.Clear();
         _colliders.Clear();
-        Rlgl.EnableBackfaceCulling();
         Raylib.EndMode3D();
     }
 
@@ -87,9 +90,11 @@ public sealed class SceneRenderer
             float light = normal.LengthSquared() > 0 ? MathF.Max(0f, -Vector3.Dot(Vector3.Normalize(normal), LightDirection)) : 0f;
             float shade = 0.55f + 0.45f * light;
             Rlgl.Color4ub((byte)(colour.R * shade), (byte)(colour.G * shade), (byte)(colour.B * shade), colour.A);
+            // Mirroring Z turns the winding over: c before b keeps outward faces counter-clockwise for raylib,
+            // so back-face culling hides the far side of each shape.
             Vertex(a);
-            Vertex(b);
             Vertex(c);
+            Vertex(b);
         }
         Rlgl.End();
     }

@@ -27,7 +27,7 @@ public sealed class ScenarioContext(IScenarioHost host, ScenarioQueryTable queri
     }
 
     /// <summary>The number of frames that cover a number of game seconds (at least one for any positive time).</summary>
-    public long FramesFor(double seconds) => (long)Math.Ceiling(seconds / Host.FrameSeconds - 1e-6);
+    public long FramesFor(double seconds) => (long)Math.Ceiling(seconds / Host.FrameSeconds - 1e-4); // 0.02f is not exactly 0.02
 
     public string ResolvePath(string path) => Path.GetFullPath(Path.Combine(WorkingDirectory, path));
 }
