@@ -188,8 +188,9 @@ public sealed class UiEventSystem(World world) : IWorldSystem
         for (var t = from?.Transform; t != null; t = t.Parent)
         {
             if (!t.GameObject.ActiveInHierarchy) return null;
-            foreach (var c in t.GameObject.Components)
-                if (c is T match && c.IsActiveAndEnabled) return match;
+            var components = t.GameObject.Components;
+            for (int i = 0; i < components.Count; i++)
+                if (components[i] is T match && components[i].IsActiveAndEnabled) return match;
         }
         return null;
     }

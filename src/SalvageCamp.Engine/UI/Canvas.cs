@@ -42,13 +42,16 @@ public sealed class Canvas : Behaviour
     {
         ScreenSize = screenSize;
         Scale = referenceResolution.Y > 0f && screenSize.Y > 0f ? screenSize.Y / referenceResolution.Y : 1f;
-        Transform.Position = new Vector3(screenSize.X * 0.5f, screenSize.Y * 0.5f, 0f);
-        Transform.Rotation = Quaternion.Identity;
-        Transform.LocalScale = new Vector3(Scale, Scale, 1f);
+        var centre = new Vector3(screenSize.X * 0.5f, screenSize.Y * 0.5f, 0f);
+        var scale = new Vector3(Scale, Scale, 1f);
+        // Unchanged values are not written back: each write makes every widget's pose be recomputed.
+        if (Transform.Position != centre) Transform.Position = centre;
+        if (Transform.Rotation != Quaternion.Identity) Transform.Rotation = Quaternion.Identity;
+        if (Transform.LocalScale != scale) Transform.LocalScale = scale;
         var size = screenSize / Scale;
         Rect = new UiRect(-size.X * 0.5f, -size.Y * 0.5f, size.X, size.Y);
         GetComponent<RectTransform>()?.SetAsCanvasRoot(Rect);
-        foreach (var child in Transform.Children) LayoutNode(child, Rect);
+        for (int i = 0; i < Transform.ChildCount; i++) LayoutNode(Transform.GetChild(i), Rect);
     }
 
     private static void LayoutNode(Transform node, UiRect parentRect)
@@ -61,7 +64,7 @@ public sealed class Canvas : Behaviour
             rect.Stretch();
         }
         rect.Layout(parentRect);
-        foreach (var child in node.Children) LayoutNode(child, rect.Rect);
+        for (int i = 0; i < node.ChildCount; i++) LayoutNode(node.GetChild(i), rect.Rect);
     }
 
     /// <summary>The graphics to draw, shown and enabled, back to front.</summary>
@@ -70,9 +73,10 @@ public sealed class Canvas : Behaviour
     private static void Collect(Transform node, List<Graphic> into)
     {
         if (!node.GameObject.ActiveInHierarchy) return;
-        foreach (var c in node.GameObject.Components)
-            if (c is Graphic { IsActiveAndEnabled: true } g) into.Add(g);
-        foreach (var child in node.Children) Collect(child, into);
+        var components = node.GameObject.Components;
+        for (int i = 0; i < components.Count; i++)
+            if (components[i] is Graphic { IsActiveAndEnabled: true } g) into.Add(g);
+        for (int i = 0; i < node.ChildCount; i++) Collect(node.GetChild(i), into);
     }
 
     /// <summary>The topmost shown raycast target under a screen point, or null.</summary>

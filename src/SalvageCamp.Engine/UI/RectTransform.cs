@@ -79,7 +79,8 @@ public sealed class RectTransform : Component
         var size = anchorHigh - anchorLow + sizeDelta;
         var local2 = reference + anchoredPosition;
         Rect = new UiRect(-pivot.X * size.X, -pivot.Y * size.Y, size.X, size.Y);
-        Transform.LocalPosition = new Vector3(local2, current.Z);
+        // Only a real change touches the transform, so a still screen recomputes no poses.
+        if (current.X != local2.X || current.Y != local2.Y) Transform.LocalPosition = new Vector3(local2, current.Z);
         appliedLocal = local2;
         applied = true;
         ScreenRect = BoundsOnScreen(Rect);
