@@ -7,7 +7,7 @@ namespace SalvageCamp.Desktop.Window;
 /// <summary>
 /// The desktop window around a game host: 1280×720, resizable, 60 fps. Esc does not close it; closing it
 /// tells the game it lost focus and then quits it, so the camp is saved. F12 saves a screenshot in the
-/// data folder. A scenario given on the command line runs here as headless, frame by frame, drawn as it goes.
+/// data folder (see <see cref="ScreenshotFiles"/>). A scenario given on the command line runs here as headless, frame by frame, drawn as it goes.
 /// </summary>
 public sealed class GameWindow : IScreenCapture, IDisposable
 {
@@ -84,7 +84,13 @@ public sealed class GameWindow : IScreenCapture, IDisposable
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint);
-        Raylib.InitWindow(Width, Height, Title);
+        // Raylib keeps the current folder of this moment for its own F12 shots: make it ours.
+        string screenshots = ScreenshotFiles.Folder(_host.DataFolder);
+        Directory.CreateDirectory(screenshots);
+        string current = Directory.GetCurrentDirectory();
+        Directory.SetCurrentDirectory(screenshots);
+        try { Raylib.InitWindow(Width, Height, Title); }
+        finally { Directory.SetCurrentDirectory(current); }
         if (!Raylib.IsWindowReady()) throw new InvalidOperationException("the window could not be opened (is there a display?)");
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(60);
@@ -96,11 +102,23 @@ public sealed class GameWindow : IScreenCapture, IDisposable
         while (!Raylib.WindowShouldClose())
         {
             FollowFocus();
-            if (Raylib.IsKeyPressed(KeyboardKey.F12)) SaveScreenshot(ScreenshotFiles.NextPath(_host.DataFolder, DateTime.UtcNow));
+            bool screenshot = Raylib.IsKeyPressed(KeyboardKey.F12);
             _host.Step(MathF.Min(Raylib.GetFrameTime(), LongestFrame));
             DrawPresentedFrame();
+            if (screenshot) TakeRaylibShot();
         }
         _host.Quit();
+    }
+
+    /// <summary>Raylib saved this frame on F12 as it ends; it only needs its dated name.</summary>
+    private void TakeRaylibShot()
+    {
+        try
+        {
+            foreach (var path in ScreenshotFiles.AdoptRaylibShots(_host.DataFolder, DateTime.UtcNow))
+                _host.World.Log.Info($"screenshot saved: {path}");
+        }
+        catch (IOException e) { _host.World.Log.Warning($"screenshot could not be named: {e.Message}"); }
     }
 
     private void FollowFocus()

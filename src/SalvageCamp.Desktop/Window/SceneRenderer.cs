@@ -71,7 +71,8 @@ public sealed class SceneRenderer
             if (collider.GetComponent<ShapeRenderer>() != null) continue;
             var bounds = collider.Bounds;
             var pose = Matrix4x4.CreateScale(Vector3.Max(bounds.Size, new Vector3(0.02f))) * Matrix4x4.CreateTranslation(bounds.Center);
-            DrawMesh(PrimitiveMesh.Triangles(ShapePrimitive.Box), pose, ColliderColour);
+            // A collider whose top is at ground level is the terrain: it gets the ground's colour.
+            DrawMesh(PrimitiveMesh.Triangles(ShapePrimitive.Box), pose, bounds.Max.Y <= 0.05f ? GroundColour : ColliderColour);
         }
         _shapes.Clear();
         _colliders.Clear();
