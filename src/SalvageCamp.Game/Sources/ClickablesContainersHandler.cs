@@ -62,17 +62,17 @@ public class ClickablesContainersHandler : MainRefs
     {
         base.Start();
         clickablesContainersList = GetLootContainers();
-        _dynamiteStorage = main.GetStorageWithThisResource(ResourceType.dynamite);
+        _dynamiteStorage = Main.shared.GetStorageWithThisResource(ResourceType.dynamite);
         if (_dynamiteStorage != null) _dynamiteStorage.OnResourceCountChanged += OnResourceCountChanged;
         else LiveWorld.Log.Error("Resource Not Founded: " + ResourceType.dynamite);
-        main.OnItemCrafted += OnItemCrafted;
+        Main.shared.OnItemCrafted += OnItemCrafted;
         TurnOffOutlines();
     }
 
     protected override void OnDestroy()
     {
         if (_dynamiteStorage != null) _dynamiteStorage.OnResourceCountChanged -= OnResourceCountChanged;
-        if (main != null) main.OnItemCrafted -= OnItemCrafted;
+        if (Main.shared != null) Main.shared.OnItemCrafted -= OnItemCrafted;
         base.OnDestroy();
     }
 
@@ -123,7 +123,7 @@ public class ClickablesContainersHandler : MainRefs
     private bool IsWheelLockedByFarm(ILootContainer container)
     {
         if (!container.GetTransform().GameObject.Name.Contains(WheelName, StringComparison.Ordinal)) return false;
-        var farm = main.GetCraftItemImprovement(ResourceType.farm);
+        var farm = Main.shared.GetCraftItemImprovement(ResourceType.farm);
         return farm == null || !farm.IsEnable();
     }
 
@@ -132,7 +132,7 @@ public class ClickablesContainersHandler : MainRefs
         if (lootContainerPanel != null) Destroy(lootContainerPanel);
         lootContainerPanel = null;
         lootContainer = container;
-        var template = sharedObjects != null ? sharedObjects.uiPanelPrefab : null;
+        var template = SharedObjects.shared != null ? SharedObjects.shared.uiPanelPrefab : null;
         if (template == null) return;
         lootContainerPanel = Instantiate(template);
         lootContainerPanel.GetComponent<ICraftPanelUI>()?.SetParameters(container.GetTransform().GameObject, OpenPointOf(container));
@@ -170,7 +170,7 @@ public class ClickablesContainersHandler : MainRefs
             priority = OpenTaskPriority,
             SOData = configuration,
         };
-        resourceManager.CreateMoveTask(task);
+        ResourceManager.shared.CreateMoveTask(task);
         return true;
     }
 
@@ -217,10 +217,10 @@ public class ClickablesContainersHandler : MainRefs
         if (task == null)
         {
             human.StartStopOpeningLootContainer(container, false);
-            resourceManager.TaskCompleted(human, null);
+            ResourceManager.shared.TaskCompleted(human, null);
             return;
         }
-        resourceManager.RemoveUncomplectedTask(task);
+        ResourceManager.shared.RemoveUncomplectedTask(task);
         foreach (var collector in task.collectorsList.ToArray())
         {
             collector.isBusy = false;
@@ -230,7 +230,7 @@ public class ClickablesContainersHandler : MainRefs
                 worker.StopCollectingAnimations();
                 worker.StartStopOpeningLootContainer(container, false);
             }
-            resourceManager.TaskCompleted(collector, null);
+            ResourceManager.shared.TaskCompleted(collector, null);
         }
     }
 
@@ -255,7 +255,7 @@ public class ClickablesContainersHandler : MainRefs
         {
             var type = need.collectablesItemCount.resourceType;
             if (type == ResourceType.none) continue;
-            var storage = main.GetStorageWithThisResource(type);
+            var storage = Main.shared.GetStorageWithThisResource(type);
             if (storage == null)
             {
                 LiveWorld.Log.Error("Resource Not Founded: " + type);
@@ -299,8 +299,8 @@ public class ClickablesContainersHandler : MainRefs
         {
             var type = need.collectablesItemCount.resourceType;
             if (type == ResourceType.none) continue;
-            if (!main.HaveAnyStorageThisResource(type, need.collectablesItemCount.count)) return false;
-            var structure = main.GetCraftItemImprovement(type);
+            if (!Main.shared.HaveAnyStorageThisResource(type, need.collectablesItemCount.count)) return false;
+            var structure = Main.shared.GetCraftItemImprovement(type);
             if (structure != null && structure.level < need.needResourceLevel) return false;
         }
         return true;
@@ -310,8 +310,8 @@ public class ClickablesContainersHandler : MainRefs
     {
         foreach (var entry in configuration.GetNeedOtherResourceList())
         {
-            var structure = main.GetCraftItemImprovement(entry.needResource);
-            if (structure == null) return main.HaveAnyStorageThisResource(entry.needResource, 1f);
+            var structure = Main.shared.GetCraftItemImprovement(entry.needResource);
+            if (structure == null) return Main.shared.HaveAnyStorageThisResource(entry.needResource, 1f);
             if (structure.level < entry.needResourceLevel) return false;
         }
         return true;
@@ -328,12 +328,12 @@ public class ClickablesContainersHandler : MainRefs
         shown = new NeedResource { collectablesItemCount = new CollectablesItemCount { resourceType = ResourceType.none } };
         var kept = needs.Where(need => need.collectablesItemCount.resourceType != ResourceType.none).ToList();
         if (kept.Count == 0) return true;
-        var structureNeeds = kept.Where(need => main.GetCraftItemImprovement(need.collectablesItemCount.resourceType) != null).ToList();
+        var structureNeeds = kept.Where(need => Main.shared.GetCraftItemImprovement(need.collectablesItemCount.resourceType) != null).ToList();
         if (structureNeeds.Count > 0)
         {
             shown = structureNeeds[0];
             blocking = structureNeeds.FirstOrDefault(need =>
-                main.GetCraftItemImprovement(need.collectablesItemCount.resourceType)!.level < need.needResourceLevel);
+                Main.shared.GetCraftItemImprovement(need.collectablesItemCount.resourceType)!.level < need.needResourceLevel);
         }
         if (blocking == null)
         {
@@ -342,7 +342,7 @@ public class ClickablesContainersHandler : MainRefs
             {
                 if (shown.collectablesItemCount.resourceType == ResourceType.none) shown = resourceNeeds[0];
                 blocking = resourceNeeds.FirstOrDefault(need =>
-                    !main.HaveAnyStorageThisResource(need.collectablesItemCount.resourceType, need.collectablesItemCount.count));
+                    !Main.shared.HaveAnyStorageThisResource(need.collectablesItemCount.resourceType, need.collectablesItemCount.count));
             }
             if (blocking == null) return true;
         }
@@ -369,14 +369,14 @@ public class ClickablesContainersHandler : MainRefs
         var item = configured.ShallowCopy();
         item.produceTime = CalculateTime(item.produceTime, container.GetOpenTypeAnim());
         if (container is AbstractResourceProducer { isMaxCountDependsOnLevel: true } producer)
-            item.maxProduceCount = main.HowMuchProducerCanGive(item.maxProduceCount, producer.level);
+            item.maxProduceCount = Main.shared.HowMuchProducerCanGive(item.maxProduceCount, producer.level);
         return item;
     }
 
     /// <summary>The survivors' skill holder, looked up on first use; null when the scene has none.</summary>
     public HumanCraft? GetHumanCraft()
     {
-        if (humanCraft == null) humanCraft = main.GetCraftItemImprovement(ResourceType.human) as HumanCraft;
+        if (humanCraft == null) humanCraft = Main.shared.GetCraftItemImprovement(ResourceType.human) as HumanCraft;
         return humanCraft;
     }
 
@@ -393,7 +393,7 @@ public class ClickablesContainersHandler : MainRefs
     /// <summary>Shows the resource panel over an opened container once the interface can make one.</summary>
     public void CreateResourcePanel(GameObject obj)
     {
-        var template = sharedObjects != null ? sharedObjects.resourcePanelPrefab : null;
+        var template = SharedObjects.shared != null ? SharedObjects.shared.resourcePanelPrefab : null;
         if (template == null) return;
         var panel = Instantiate(template);
         panel.GetComponent<ICraftPanelUI>()?.SetParameters(obj, obj.Transform);

@@ -16,10 +16,10 @@ public class HeapLootContainer : AbstractResourceProducer, ILootContainer, IRemo
 {
     public bool isNeedTap = true;
     public CollectAnimationType openTypeAnim = CollectAnimationType.CrowbarWorking;
-    [Desc("min, max push along the spawn point's forward axis")]
-    public Vector2 spawnForceRangeZ = new(100f, 200f);
-    [Desc("min, max pushes along the spawn point's right and up axes")]
-    public Vector2 spawnForceRangeXY = new(-50f, 50f);
+    [Desc("min, max impulse along the spawn point's forward axis")]
+    public Vector2 spawnForceRangeZ = new(2f, 3.5f);
+    [Desc("min, max impulses along the spawn point's right and up axes")]
+    public Vector2 spawnForceRangeXY = new(-1f, 1f);
     public Transform lootSpawnPoint = null!;
     public Transform? openPoint;
     public List<SoundType> soundTypes = new();

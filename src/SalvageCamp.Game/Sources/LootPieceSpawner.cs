@@ -8,7 +8,7 @@ namespace SalvageCamp.Game.Sources;
 
 /// <summary>
 /// Throws loose loot pieces out of an opened container: one piece per started unit, each turned at random and
-/// pushed forward, sideways and up with its own random strengths, reserved for the survivor that took it.
+/// pushed forward, sideways and up by impulses of its own random strengths, reserved for the survivor that took it.
 /// </summary>
 public static class LootPieceSpawner
 {
@@ -35,9 +35,9 @@ public static class LootPieceSpawner
             var body = piece.GetComponent<Rigidbody>();
             if (body != null)
             {
-                body.AddForce(spawnPoint.Forward * random.Range(forceRangeZ.X, forceRangeZ.Y));
-                body.AddForce(spawnPoint.Right * random.Range(forceRangeXY.X, forceRangeXY.Y));
-                body.AddForce(spawnPoint.Up * random.Range(forceRangeXY.X, forceRangeXY.Y));
+                body.AddForce(spawnPoint.Forward * random.Range(forceRangeZ.X, forceRangeZ.Y), ForceMode.Impulse);
+                body.AddForce(spawnPoint.Right * random.Range(forceRangeXY.X, forceRangeXY.Y), ForceMode.Impulse);
+                body.AddForce(spawnPoint.Up * random.Range(forceRangeXY.X, forceRangeXY.Y), ForceMode.Impulse);
             }
             var producer = piece.GetComponent<AbstractResourceProducer>();
             if (producer != null) producer.reservedCollector = collector;

@@ -36,7 +36,7 @@ public class FootStepPath : MainRefs
     {
         lineRenderer ??= GetComponent<FootStepLine>();
         pathBlock = null;
-        var lobby = main.lobbyPoint.Position;
+        var lobby = Main.shared.lobbyPoint.Position;
         var navigation = LiveWorld.Navigation();
         var filter = new NavMeshQueryFilter(navMeshSurface != null ? navMeshSurface.AgentTypeId : NavMeshQueryFilter.AnyAgentType);
         if (!navigation.SamplePosition(lobby, out var from, SnapRadius, filter)

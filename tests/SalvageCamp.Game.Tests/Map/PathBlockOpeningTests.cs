@@ -1,0 +1,34 @@
+using System.Numerics;
+using SalvageCamp.Game.Core;
+
+namespace SalvageCamp.Game.Tests.Map;
+
+public class PathBlockOpeningTests
+{
+    [Theory]
+    [InlineData(1, 4f)]
+    [InlineData(2, 2f)]
+    public void Survivors_open_a_gate_together_spend_its_price_and_are_free_again(int survivors, float openingSeconds)
+    {
+        var gated = new GatedMap(openingTime: 0.5f);
+        var map = gated.Map;
+        var dynamite = map.AddStorage(ResourceType.dynamite, 3f);
+        gated.Gate.SOData = MapWorld.RequiredConfig(survivors, 4f, (ResourceType.dynamite, 2f));
+        var workers = Enumerable.Range(0, survivors)
+            .Select(i => map.AddSurvivor("Survivor " + i, new Vector3(i, 0f, 0f))).ToList();
+        gated.Start();
+
+        gated.Gate.CreateOpenContainerTask();
+        Assert.True(map.RunUntil(() => gated.Gate.unlockTimer.isTimerActive && gated.Gate.unlockTimer.count == survivors, 10f) >= 0f);
+        var took = map.RunUntil(gated.Gate.IsHacked, 10f);
+
+        Assert.InRange(took, openingSeconds - 0.1f, openingSeconds + 0.1f);
+        Assert.Equal(1f, dynamite.GetAlreadyCollectedResource(ResourceType.dynamite));
+        Assert.All(workers, worker => Assert.False(worker.isBusy));
+        Assert.False(gated.Gate.IsInHackProcess());
+        Assert.Empty(map.Manager.uncomplectedTasksList);
+
+        map.RunSeconds(1f);
+        Assert.True(map.Path(Vector3.Zero, GatedMap.FarSide).Length < GatedMap.ThroughTheGap + 1f);
+    }
+}
