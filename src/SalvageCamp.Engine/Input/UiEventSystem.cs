@@ -159,8 +159,16 @@ public sealed class UiEventSystem(World world) : IWorldSystem
         gesture.Pressing = false;
         var clickHere = Find<IPointerClickHandler>(hit);
         Find<IPointerUpHandler>(data.HitObject)?.OnPointerUp(data);
-        if (!gesture.MovedBeyondThreshold && clickHere != null && ReferenceEquals(clickHere, gesture.Click)) clickHere.OnPointerClick(data);
+        if (!gesture.MovedBeyondThreshold && clickHere != null && ReferenceEquals(clickHere, gesture.Click)) ClickAll(ObjectOf(clickHere)!, data);
         if (data.IsDragging) Find<IEndDragHandler>(data.DragObject)?.OnEndDrag(data);
+    }
+
+    /// <summary>Every click handler of the clicked object hears the click (a button and its click sound alike).</summary>
+    private static void ClickAll(GameObject target, PointerEventData data)
+    {
+        var components = target.Components;
+        for (int i = 0; i < components.Count; i++)
+            if (components[i] is IPointerClickHandler handler && components[i].IsActiveAndEnabled) handler.OnPointerClick(data);
     }
 
     private void Hover(GameObject? hit, Vector2 position)
