@@ -1,4 +1,5 @@
 using Raylib_cs;
+using SalvageCamp.Desktop.Audio;
 using SalvageCamp.Game.DevTools;
 using SalvageCamp.Game.DevTools.Scenario;
 
@@ -31,6 +32,7 @@ public sealed class GameWindow : IScreenCapture, IDisposable
     public int Run(Func<IScenarioHost, int>? scenario)
     {
         Open();
+        using var audio = RaylibAudioOutput.Install(_host.World);
         _host.Screen = this;
         try
         {

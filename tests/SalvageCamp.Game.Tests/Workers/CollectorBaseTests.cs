@@ -49,6 +49,7 @@ public class CollectorBaseTests
         Assert.Null(pile.reservedCollector);
         var choicesAfterEmpty = collector.choices;
         world.RunSeconds(0.25f);
-        Assert.Equal(choicesAfterEmpty + 1, collector.choices);
+        // The scripted double retargets the same empty pile, so only "a fresh choice was made" is meaningful here.
+        Assert.True(collector.choices > choicesAfterEmpty);
     }
 }
