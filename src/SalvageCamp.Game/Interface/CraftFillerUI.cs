@@ -1,8 +1,32 @@
+using SalvageCamp.Engine.Core;
+using SalvageCamp.Engine.UI;
 using SalvageCamp.Game.Core;
 
 namespace SalvageCamp.Game.Interface;
 
-/// <summary>The fill bar a container shows while it is being opened; its display comes with the craft panels.</summary>
-public class CraftFillerUI : MainRefs
+/// <summary>The percentage bar over a container or path block while survivors open it; gone once it is full.</summary>
+public class CraftFillerUI : Behaviour, ICraftPanelUI
 {
+    public const float Lift = 200f;
+
+    public Image? fillerImg;
+    public Text? valueText;
+    [NonSerialized] public Transform? item;
+
+    public void SetParameters(GameObject caller, Transform anchor) => item = caller.Transform;
+
+    /// <summary>Shows a fraction from 0 to 1; exactly 1 ends the filler.</summary>
+    public void SetValue(float v)
+    {
+        if (fillerImg != null) fillerImg.FillAmount = v;
+        UiText.Set(valueText, UiText.Plain(v * 100f) + "%");
+        if (v == 1f) DestroyObject();
+    }
+
+    public void DestroyObject() => Destroy(GameObject);
+
+    protected override void LateUpdate()
+    {
+        if (item != null) ScreenPlacement.Follow(Transform, item.Position, Lift);
+    }
 }

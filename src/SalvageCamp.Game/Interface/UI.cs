@@ -1,16 +1,69 @@
 using System.Collections;
+using System.Numerics;
 using SalvageCamp.Engine.Core;
+using SalvageCamp.Engine.Input;
+using SalvageCamp.Engine.Localisation;
+using SalvageCamp.Engine.UI;
 using SalvageCamp.Game.Core;
+using SalvageCamp.Game.Sources;
+using SalvageCamp.Game.Structures;
+using SalvageCamp.Game.Workers;
 
 namespace SalvageCamp.Game.Interface;
 
 /// <summary>
-/// The interface controller. For now it only takes part in the start-up handshake; the panels come later,
-/// and until then the resource-panel routine shows nothing.
+/// The controller of the game screen: opens and closes the large panels, turns the player's choice of a structure
+/// into a build task, keeps the two lists of what could be bought next behind the readiness icons, refreshes the
+/// display every frame, offers the end of the level and resolves localised names.
 /// </summary>
 public class UI : MainRefs
 {
+    public const string VideoSceneName = "VideoScene";
+    public const string CheatTag = "cheat";
+    public const float SortDelay = 0.1f;
+    private const float MiniPanelLift = 100f;
+
     public static UI shared = null!;
+
+    public GameObject? craftPanel;
+    public GameObject? improveCollectorsPanel;
+    public GameObject? truckTrainCraftPanel;
+    public GameObject? kppPanel;
+    public GameObject? truckTrainCraftPanelMini;
+    public GameObject? howToUploadPanel;
+    public GameObject? airPlanePanel;
+    public GameObject? moreExpeditionResourcesForAdsPanel;
+    public GameObject? settingsPanel;
+    public GameObject? languagePanel;
+    public GameObject? endGamePanel;
+    public GameObject? craftPanelUIPrefab;
+    public GameObject? expeditionPanelUIPrefab;
+    public GameObject? nextCraftItemReadyIcon;
+    public GameObject? nextSkillUpgradeReadyIcon;
+    public GameObject? dynamiteIcon;
+    public Transform? gameScreenFolder;
+    public Transform? tipsFolder;
+    public Transform? popupFolder;
+    public Transform? gamePanelsFolder;
+    public Button? expeditionBtn;
+    public Button? craftBtn;
+    public Button? improveCollectorsBtn;
+    public Button? shopBtn;
+    public ItemImprovement? trainTruck;
+    [NonSerialized] public ItemImprovement? craftItem;
+    [NonSerialized] public List<CraftItemNeedResources> requaredResourcesList = new();
+    [NonSerialized] public List<CraftItemNeedResources> requaredResourcesListTemp = new();
+    public Text? expeditionText;
+    public Text? dynamiteCountText;
+    [NonSerialized] public List<CollectorsUpgradeNeedResources> requaredFoodList = new();
+    [NonSerialized] public ItemImprovement? mediccenter;
+    [NonSerialized] public List<CollectorsUpgradeNeedResources> requaredFoodListTemp = new();
+    [NonSerialized] public Dictionary<ResourceType, CraftTaskPanelUI> craftTaskPanelUIResourcePairs = new();
+    [NonSerialized] public int trainWheelCount = 14;
+
+    private bool _subscribed;
+    private AbstractStorage? _dynamiteStorage;
+    private bool _dynamiteStorageMissingLogged;
 
     protected override void Awake()
     {
@@ -19,9 +72,327 @@ public class UI : MainRefs
         RegisterShared();
     }
 
-    /// <summary>The routine that hangs a floating resource panel over a source.</summary>
+    protected override void Start()
+    {
+        base.Start();
+        LanguagePanel.ApplySavedLanguage(LiveWorld);
+        craftTaskPanelUIResourcePairs.Clear();
+        foreach (var item in LiveWorld.FindObjectsOfType<CraftTaskPanelUI>(includeInactive: true))
+        {
+            if (!item.Enabled) continue;
+            if (!craftTaskPanelUIResourcePairs.TryAdd(item.craftResourceType, item))
+                LiveWorld.Log.Error($"UI: a second build-panel item for {item.craftResourceType} ({item.GameObject.Name})");
+        }
+        if (main != null && !_subscribed)
+        {
+            main.OnItemCrafted += OnItemCrafted;
+            _subscribed = true;
+        }
+        mediccenter = main?.GetCraftItemImprovement(ResourceType.medicalCenter);
+        // Each panel returns to its scene state; on the way its items report what they need.
+        ShowHidePanel(craftPanel);
+        ShowHidePanel(craftPanel);
+        ShowHidePanel(improveCollectorsPanel);
+        ShowHidePanel(improveCollectorsPanel);
+    }
+
+    protected override void OnDestroy()
+    {
+        if (_subscribed && main != null) main.OnItemCrafted -= OnItemCrafted;
+        _subscribed = false;
+        base.OnDestroy();
+    }
+
+    // ---- building ------------------------------------------------------------------------------
+
+    /// <summary>Hands a structure to the task manager as a build; the progress panel then follows it.</summary>
+    public void CraftItem(ItemImprovement itemImprovement, Transform? target, bool showHidePanel)
+    {
+        StartCraftTask(itemImprovement, target, null);
+        if (showHidePanel)
+            ShowHidePanel(truckTrainCraftPanel != null && truckTrainCraftPanel.ActiveSelf ? truckTrainCraftPanel : craftPanel);
+        if (craftPanelUIPrefab != null)
+            CreateCraftPanelUI(craftPanelUIPrefab, GameObject, null, gamePanelsFolder);
+    }
+
+    /// <summary>A build with an explicit list of what survivors carry (a train load).</summary>
+    public void CraftItem1(ItemImprovement itemImprovement, Transform? target, List<NeedResource> needList)
+        => StartCraftTask(itemImprovement, target, needList);
+
+    private void StartCraftTask(ItemImprovement itemImprovement, Transform? target, List<NeedResource>? needList)
+    {
+        var task = new CollectResourceTask
+        {
+            SOData = ((ISODataHandler)itemImprovement).GetSOData(),
+            itemImprovement = itemImprovement,
+            target = target,
+            collectorActionType = CollectorActionType.collect,
+        };
+        if (resourceManager == null) LiveWorld.Log.Error("UI: no task manager, the build of " + itemImprovement.GameObject.Name + " is not started");
+        else resourceManager.AddNewResourceTask(task, needList);
+        if (itemImprovement is not HumanCraft) craftItem = itemImprovement;
+    }
+
+    /// <summary>Developer cheat: the build completes at once and the main storages are filled.</summary>
+    public void CraftItemChit(ItemImprovement itemImprovement, bool showHidePanel)
+    {
+        itemImprovement.StartAssembling(0f, 1);
+        if (showHidePanel) ShowHidePanel(craftPanel);
+        if (main == null) return;
+        foreach (var kept in new[] { ResourceType.buildingMaterial, ResourceType.parts, ResourceType.food, ResourceType.fuel, ResourceType.dynamite })
+        {
+            var storage = main.GetStorageWithThisResource(kept);
+            if (storage == null) continue;
+            foreach (var type in storage.resourceTypeList.ToList())
+                storage.ReceiveResource(type, storage.GetStorageFreeSpace(type), false);
+        }
+        var ownType = main.GetResourceType(itemImprovement);
+        if (itemImprovement.IsIStorageItem())
+            main.GetStorageWithThisResource(ownType)?.ReceiveResource(ownType, 1f, false);
+        clickablesContainersHandler?.OnResourceCountChanged(ownType, 1f);
+    }
+
+    /// <summary>A build finished: the build button frees up and the lists are sorted again.</summary>
+    public void OnItemCrafted(ItemImprovement item)
+    {
+        if (item == null || item is HumanCraft) return;
+        craftItem = null;
+        SortRequaredResourcesList();
+        SortRequaredFoodList();
+        var type = item.GetSOData().GetCraftItem();
+        if (type is ResourceType.trainFillFood or ResourceType.trainFillFuel) CheckEndLevel();
+        else soundMusic?.PlaySound(SoundType.craftFinished);
+    }
+
+    public void ImproveCollectors(HumanCraft humanCraft, CollectAnimationType type)
+    {
+        humanCraft.ImproveCollectorsLevel(type);
+        soundMusic?.PlaySound(SoundType.collectorImprove);
+    }
+
+    // ---- panels --------------------------------------------------------------------------------
+
+    /// <summary>Opens a closed panel or closes an open one; the large panels need the ad service.</summary>
+    public void ShowHidePanel(GameObject? panel)
+    {
+        if (panel == null) return;
+        bool large = panel == craftPanel || panel == improveCollectorsPanel || panel == truckTrainCraftPanel || panel == kppPanel;
+        if (large && adMediationHandler == null) return;
+        if (panel == craftPanel && !panel.ActiveSelf) ClearRequaredResourcesList();
+        panel.SetActive(!panel.ActiveSelf);
+        if (panel == craftPanel && !panel.ActiveSelf) Invoke(nameof(SortRequaredResourcesList), SortDelay);
+        if (panel == improveCollectorsPanel && !panel.ActiveSelf) Invoke(nameof(SortRequaredFoodList), SortDelay);
+    }
+
+    /// <summary>Creates a world-anchored panel under a layer of the screen and tells it who opened it and where.</summary>
+    public GameObject CreateCraftPanelUI(GameObject template, GameObject caller, Transform? point, Transform? parent)
+    {
+        var panel = Instantiate(template, parent ?? tipsFolder);
+        foreach (var c in panel.GetComponents<ICraftPanelUI>())
+        {
+            c.SetParameters(caller, point ?? caller.Transform);
+            break;
+        }
+        return panel;
+    }
+
+    /// <summary>Hangs a floating resource panel over a source, once per source.</summary>
     public IEnumerator CreateResourcePanel(GameObject obj)
     {
-        yield break;
+        while (sharedObjects == null)
+        {
+            yield return null;
+            sharedObjects = SharedObjects.shared;
+        }
+        var producer = obj != null ? obj.GetComponent<AbstractResourceProducer>() : null;
+        if (producer == null) yield break;
+        foreach (var existing in LiveWorld.FindObjectsOfType<ResourcesPanelUI>(includeInactive: true))
+            if (existing.resourceProducer == producer) yield break;
+        if (sharedObjects.resourcePanelPrefab == null)
+        {
+            LiveWorld.Log.Error("UI: no resource panel template in SharedObjects");
+            yield break;
+        }
+        CreateCraftPanelUI(sharedObjects.resourcePanelPrefab, obj!, obj!.Transform, gamePanelsFolder);
+    }
+
+    public void ShowTruckTrainPanel()
+    {
+        if (craftItem != null && main != null && main.GetResourceType(craftItem) is ResourceType.trainHeadTruck
+                or ResourceType.trainTrailerFuel or ResourceType.trainTrailerHouse or ResourceType.trainFillFuel or ResourceType.trainFillFood)
+            return;
+        ShowHidePanel(truckTrainCraftPanel);
+    }
+
+    public void ShowAirPlanePanel() => ShowHidePanel(airPlanePanel);
+
+    public void HideTruckTrainPanel() => ShowHidePanel(truckTrainCraftPanel);
+
+    public void OnClickCraftBtn() => ShowHidePanel(craftPanel);
+
+    public void OnClickUpgradeBtn()
+    {
+        requaredFoodList.Clear();
+        ShowHidePanel(improveCollectorsPanel);
+    }
+
+    public void OnClickExpeditionBtn()
+    {
+        if (expeditionPanelUIPrefab == null) return;
+        var panel = CreateCraftPanelUI(expeditionPanelUIPrefab, GameObject, null, null);
+        if (popupFolder != null) panel.Transform.SetParent(popupFolder, false);
+    }
+
+    public void OnClickEndLevelBtn(Button button)
+    {
+        button.Interactable = false;
+        main?.EndLevel();
+    }
+
+    public void SetBtnInteractable(Button button, bool state) => button.Interactable = state;
+
+    /// <summary>Developer controls: every cheat button and the pressed button's siblings switch together.</summary>
+    public void ShowHideCheatButtons(Transform pressed)
+    {
+        var cheats = LiveWorld.FindObjectsOfType<Button>(includeInactive: true).Where(b => b.GameObject.CompareTag(CheatTag)).ToList();
+        if (cheats.Count == 0) return;
+        bool state = !cheats[0].GameObject.ActiveSelf;
+        foreach (var button in cheats) button.GameObject.SetActive(state);
+        var parent = pressed.Parent;
+        if (parent == null) return;
+        for (int i = 0; i < parent.ChildCount; i++)
+        {
+            var sibling = parent.GetChild(i);
+            if (sibling != pressed) sibling.GameObject.SetActive(state);
+        }
+    }
+
+    // ---- required lists ------------------------------------------------------------------------
+
+    public void SendRequaredResourcesList(CraftItemNeedResources entry) => requaredResourcesList.Add(entry);
+
+    public void SendRequaredFoodCount(CollectorsUpgradeNeedResources entry) => requaredFoodList.Add(entry);
+
+    public void ClearRequaredResourcesList() => requaredResourcesList.Clear();
+
+    /// <summary>
+    /// The builds whose prerequisites are met, cheapest first by their first resource (equal prices keep their
+    /// order); an entry that needs nothing goes last.
+    /// </summary>
+    public void SortRequaredResourcesList()
+    {
+        requaredResourcesListTemp = requaredResourcesList
+            .Where(entry => entry.needOtherResourcesList == null || entry.needOtherResourcesList.All(IsRequirementMet))
+            .OrderBy(entry => entry.list.Count > 0 ? entry.list[0].count : float.PositiveInfinity)
+            .ToList();
+    }
+
+    /// <summary>The survivor improvements the medical centre and the required structures allow, cheapest first.</summary>
+    public void SortRequaredFoodList()
+    {
+        requaredFoodListTemp = requaredFoodList
+            .Where(entry => CheckMedicalCenter(entry.level)
+                && (entry.needCraftResource == ResourceType.none || StructureLevel(entry.needCraftResource) > 0))
+            .OrderBy(entry => entry.needFood)
+            .ToList();
+    }
+
+    public bool CheckMedicalCenter(int level) => (mediccenter != null ? mediccenter.level : 0) * 5 >= level + 1;
+
+    private bool IsRequirementMet(NeedOtherResource requirement) => StructureLevel(requirement.needResource) >= requirement.needResourceLevel;
+
+    /// <summary>A missing structure counts as not built.</summary>
+    private int StructureLevel(ResourceType type)
+    {
+        var structure = main?.GetCraftItemImprovement(type);
+        return structure != null ? structure.level : 0;
+    }
+
+    private bool IsStructureEnabled(ResourceType type)
+    {
+        var structure = main?.GetCraftItemImprovement(type);
+        return structure != null && structure.IsEnable();
+    }
+
+    // ---- level end -----------------------------------------------------------------------------
+
+    public void CheckEndLevel()
+    {
+        if (main == null || endGamePanel == null) return;
+        if (IsStructureEnabled(ResourceType.trainFillFood) && IsStructureEnabled(ResourceType.trainFillFuel)
+            && main.HaveAnyStorageThisResource(ResourceType.trainAccumulator, 1f)
+            && main.HaveAnyStorageThisResource(ResourceType.trainFuelTank, 1f)
+            && main.HaveAnyStorageThisResource(ResourceType.trainWheel, trainWheelCount))
+            endGamePanel.SetActive(true);
+    }
+
+    // ---- every frame ---------------------------------------------------------------------------
+
+    protected override void Update()
+    {
+        if (LiveWorld.Scenes.ActiveSceneName == VideoSceneName || main == null) return;
+        if (improveCollectorsBtn != null) improveCollectorsBtn.GameObject.SetActive(mediccenter != null && mediccenter.IsEnable());
+        if (craftBtn != null) craftBtn.Interactable = craftItem == null;
+        if (nextCraftItemReadyIcon != null) nextCraftItemReadyIcon.SetActive(IsNextBuildAffordable());
+        if (nextSkillUpgradeReadyIcon != null)
+            nextSkillUpgradeReadyIcon.SetActive(requaredFoodListTemp.Count > 0
+                && main.HaveAnyStorageThisResource(ResourceType.food, requaredFoodListTemp[0].needFood));
+        ShowDynamiteCount();
+        SetTruckTrainCraftPanelMiniPosition();
+    }
+
+    private bool IsNextBuildAffordable()
+    {
+        if (requaredResourcesListTemp.Count == 0 || craftItem != null) return false;
+        var first = requaredResourcesListTemp[0].list;
+        return first.Count > 0 && first.All(need => main.HaveAnyStorageThisResource(need.resourceType, need.count));
+    }
+
+    private void ShowDynamiteCount()
+    {
+        if (dynamiteCountText == null) return;
+        if (_dynamiteStorage == null) _dynamiteStorage = main.GetStorageWithThisResource(ResourceType.dynamite);
+        if (_dynamiteStorage == null)
+        {
+            // A scene without dynamite shows none rather than failing every frame.
+            if (!_dynamiteStorageMissingLogged) LiveWorld.Log.Warning("UI: no storage keeps dynamite, the counter shows 0");
+            _dynamiteStorageMissingLogged = true;
+            UiText.Set(dynamiteCountText, "0");
+            return;
+        }
+        UiText.Set(dynamiteCountText, UiText.Plain(_dynamiteStorage.GetStorageFillingSpace(ResourceType.dynamite)));
+    }
+
+    /// <summary>The train badge hangs over the train truck unless the train is being built or its panels are open.</summary>
+    public void SetTruckTrainCraftPanelMiniPosition()
+    {
+        if (truckTrainCraftPanelMini == null || trainTruck == null) return;
+        var camera = main.mainCamera;
+        if (camera != null)
+        {
+            var screen = camera.WorldToScreenPoint(trainTruck.Transform.Position, LiveWorld.Input().ScreenSize);
+            truckTrainCraftPanelMini.Transform.Position = new Vector3(screen.X, screen.Y + MiniPanelLift, 0f);
+        }
+        bool trainBeingBuilt = craftItem != null && main.GetResourceType(craftItem) is ResourceType.trainHeadTruck
+            or ResourceType.trainTrailerFuel or ResourceType.trainTrailerHouse;
+        bool hidden = trainBeingBuilt || (truckTrainCraftPanel != null && truckTrainCraftPanel.ActiveSelf);
+        truckTrainCraftPanelMini.SetActive(!hidden && (howToUploadPanel == null || !howToUploadPanel.ActiveSelf));
+    }
+
+    // ---- localisation --------------------------------------------------------------------------
+
+    /// <summary>The term's text in the current language, or the default when there is none.</summary>
+    public string GetLocalizedString(string term, string defaultText)
+    {
+        var localiser = World?.GetService<Localiser>();
+        return localiser != null && localiser.TryGetTranslation(term, out var text) ? text : defaultText;
+    }
+
+    /// <summary>The localised name and description of a configured object, keyed by its configured "Name".</summary>
+    public (string name, string description) GetLocalizedNameDescription(IScriptableObjectData SOData)
+    {
+        var name = SOData.GetValueByTag("Name", "string") as string ?? "";
+        var description = SOData.GetValueByTag("Description", "string") as string ?? "";
+        return (GetLocalizedString(name + "Name", name), GetLocalizedString(name + "Description", description));
     }
 }

@@ -1,0 +1,34 @@
+using System.Globalization;
+using SalvageCamp.Engine.UI;
+
+namespace SalvageCamp.Game.Interface;
+
+/// <summary>
+/// How the panels write their labels: numbers the same on every machine, and a label that code fills never
+/// keeps a term from content (the term would overwrite it the next time the label is shown).
+/// </summary>
+public static class UiText
+{
+    /// <summary>A number as the player reads it: invariant digits, no thousands separators, no trailing zeros.</summary>
+    public static string Plain(float value) => value.ToString(CultureInfo.InvariantCulture);
+
+    public static string Plain(int value) => value.ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>Writes text that code made (numbers, "lv:3"); the label stops following a term.</summary>
+    public static void Set(Text? label, string value)
+    {
+        if (label == null) return;
+        label.TermKey = null;
+        label.Value = value;
+    }
+
+    /// <summary>
+    /// Shows a term's translation with a fallback; the label then follows the term when the language changes.
+    /// </summary>
+    public static void SetTerm(Text? label, string term, string defaultText)
+    {
+        if (label == null) return;
+        label.Value = defaultText;
+        label.TermKey = term;
+    }
+}
