@@ -127,7 +127,7 @@ public class HouseLootContainer : MainRefs, ILootContainer, IIDExtention
     /// <summary>A house gives nothing itself; callers ask this of producer containers only.</summary>
     public List<ProduceResource> GetLootItems()
     {
-        LiveWorld.Log.Error($"{GameObject.Name}: a house has no loot of its own");
+        World?.Log.Error($"{GameObject.Name}: a house has no loot of its own");
         return new List<ProduceResource>();
     }
 
