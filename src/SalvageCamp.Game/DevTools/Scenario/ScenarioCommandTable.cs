@@ -27,5 +27,6 @@ public sealed class ScenarioCommandTable
         .Register(new FocusCommand())
         .Register(new ClockCommand())
         .Register(new QuitCommand())
-        .Register(new ScreenshotCommand());
+        .Register(new ScreenshotCommand())
+        .Register(new TapCommand()).Register(new PressCommand()).Register(new BuildCommand());
 }
