@@ -3,175 +3,253 @@ using System.Numerics;
 namespace SalvageCamp.Engine.Navigation;
 
 /// <summary>
-/// A* over a walkable grid: 8 neighbours (no cutting past a blocked corner), octile distance, a binary heap,
-/// and buffers kept between queries, stamped per query instead of cleared. The cell path is then pulled
-/// tight: only the cells where its direction turns are candidates, and each corner is kept only when the
-/// straight line past it is blocked.
+/// A* over a walkable grid: 8 neighbours (never cutting past a blocked corner), the octile distance as a
+/// weighted estimate, a bucket queue, and per-cell search state kept between queries and stamped per query
+/// instead of cleared. A query first tries the straight line; then, for all areas, it searches the coarse
+/// grid (2 × 2 cells, open only where all four are walkable), joined to the exact ends by straight lines
+/// that are checked on the fine grid; when that finds nothing it searches the fine grid, which also yields
+/// the partial path to the nearest reachable cell. The weighted estimate keeps a search close to the way;
+/// pulling the path tight then removes most of the small detour this allows: a point stays a corner only
+/// when the straight line past it is blocked.
 /// </summary>
 internal sealed class GridPathfinder
 {
     private const float Diagonal = 1.41421356f;
+    private const float EstimateWeight = 2f;
 
-    private float[] _cost = [];
-    private int[] _parent = [];
-    private int[] _seen = [];
-    private int[] _closed = [];
+    private Node[] _fine = [];
+    private Node[] _coarse = [];
     private int _query;
+    private readonly BucketQueue _open = new();
     private readonly List<int> _cells = new();
-    private readonly List<int> _turns = new();
-    private HeapNode[] _heap = new HeapNode[256];
-    private int _heapCount;
+    private readonly List<Vector2> _points = new();
 
-    private static readonly int[] StepX = [1, -1, 0, 0, 1, 1, -1, -1];
-    private static readonly int[] StepZ = [0, 0, 1, -1, 1, -1, 1, -1];
+    // The search in progress.
+    private Node[] _nodes = [];
+    private int[] _masks = [];
+    private int _areaMask, _width, _goalX, _goalZ;
 
     /// <summary>
     /// Finds corners from <paramref name="start"/> to <paramref name="goal"/> (both world points on the grid).
-    /// When the goal can not be reached, the path ends at the reached cell nearest to it.
+    /// When the goal can not be reached, the path ends at the reachable cell nearest to it.
     /// </summary>
     public NavMeshPathStatus FindPath(WalkableGrid grid, Vector3 start, Vector3 goal, int areaMask, List<Vector3> corners)
     {
         corners.Clear();
         int startCell = grid.CellOf(start), goalCell = grid.CellOf(goal);
         if (!grid.Passable(startCell, areaMask)) return NavMeshPathStatus.Invalid;
-        Prepare(grid.CellCount);
-        int w = grid.Width;
-        int gx = goalCell % w, gz = goalCell / w;
-        int query = _query;
-
-        _heapCount = 0;
-        _cost[startCell] = 0f;
-        _parent[startCell] = -1;
-        _seen[startCell] = query;
-        int best = startCell;
-        float bestH = Heuristic(startCell % w, startCell / w, gx, gz);
-        Push(startCell, bestH);
-        bool reached = false;
-
-        while (_heapCount > 0)
+        var from = grid.ToGrid(start);
+        var to = grid.ToGrid(goal);
+        if (grid.LineOfSight(from, to, areaMask))
         {
-            int cell = Pop();
-            if (_closed[cell] == query) continue;
-            _closed[cell] = query;
-            if (cell == goalCell) { reached = true; break; }
-            int x = cell % w, z = cell / w;
-            float h = Heuristic(x, z, gx, gz);
-            if (h < bestH) { bestH = h; best = cell; }
-            float g = _cost[cell];
-            for (int i = 0; i < 8; i++)
-            {
-                int nx = x + StepX[i], nz = z + StepZ[i];
-                if (!grid.Passable(nx, nz, areaMask)) continue;
-                // Diagonal steps only where both sides are open, so the agent never clips a corner.
-                if (i >= 4 && (!grid.Passable(x + StepX[i], z, areaMask) || !grid.Passable(x, z + StepZ[i], areaMask))) continue;
-                int next = nz * w + nx;
-                if (_closed[next] == query) continue;
-                float cost = g + (i >= 4 ? Diagonal : 1f);
-                if (_seen[next] == query && cost >= _cost[next]) continue;
-                _seen[next] = query;
-                _cost[next] = cost;
-                _parent[next] = cell;
-                // A hair of extra weight on the estimate breaks ties towards the goal.
-                Push(next, cost + Heuristic(nx, nz, gx, gz) * 1.001f);
-            }
+            corners.Add(start);
+            corners.Add(goal);
+            return NavMeshPathStatus.Complete;
         }
-
-        int end = reached ? goalCell : best;
-        _cells.Clear();
-        for (int c = end; c != -1; c = _parent[c]) _cells.Add(c);
-        _cells.Reverse();
-        var endPoint = reached ? goal : grid.CellCenter(end);
-        Smooth(grid, start, endPoint, areaMask, corners);
+        Prepare(grid);
+        if (areaMask == NavMesh.AllAreas && CoarsePath(grid, from, to))
+        {
+            Smooth(grid, corners);
+            return NavMeshPathStatus.Complete;
+        }
+        bool reached = FinePath(grid, startCell, goalCell, areaMask, from, to);
+        Smooth(grid, corners);
         return reached ? NavMeshPathStatus.Complete : NavMeshPathStatus.Partial;
     }
 
-    private void Smooth(WalkableGrid grid, Vector3 start, Vector3 end, int areaMask, List<Vector3> corners)
+    private bool FinePath(WalkableGrid grid, int startCell, int goalCell, int areaMask, Vector2 from, Vector2 to)
     {
-        _turns.Clear();
         int w = grid.Width;
+        Begin(_fine, grid.Masks, w, areaMask, goalCell % w, goalCell / w);
+        _fine[goalCell].Target = _query;
+        Seed(startCell, startCell % w, startCell / w, 0f);
+        int end = Search(out int nearest);
+        bool reached = end >= 0;
+        if (!reached) end = nearest;
+
+        _cells.Clear();
+        for (int c = end; c != -1; c = _fine[c].Parent) _cells.Add(c);
+        _cells.Reverse();
+        // The exact ends and the centres of their cells, then the cells where the way turns.
+        _points.Clear();
+        _points.Add(from);
+        AddTurns(w, 1, 0.5f);
+        _points.Add(reached ? to : Centre(end, w, 1, 0.5f));
+        return reached;
+    }
+
+    private bool CoarsePath(WalkableGrid grid, Vector2 from, Vector2 to)
+    {
+        int w = grid.CoarseWidth, d = grid.CoarseDepth;
+        int[] masks = grid.CoarseMasks;
+        int sx = (int)(from.X / 2f), sz = (int)(from.Y / 2f), gx = (int)(to.X / 2f), gz = (int)(to.Y / 2f);
+        Begin(_coarse, masks, w, NavMesh.AllAreas, gx, gz);
+        bool seeded = false, targeted = false;
+        // The ends join the coarse grid at open coarse cells next to them that they see in a straight line.
+        for (int dz = -1; dz <= 1; dz++)
+            for (int dx = -1; dx <= 1; dx++)
+            {
+                int x = sx + dx, z = sz + dz;
+                if (x >= 0 && z >= 0 && x < w && z < d && masks[z * w + x] != 0)
+                {
+                    var centre = new Vector2(2 * x + 1, 2 * z + 1);
+                    if (grid.LineOfSight(from, centre, NavMesh.AllAreas))
+                    {
+                        Seed(z * w + x, x, z, Vector2.Distance(from, centre) / 2f);
+                        seeded = true;
+                    }
+                }
+                x = gx + dx;
+                z = gz + dz;
+                if (x >= 0 && z >= 0 && x < w && z < d && masks[z * w + x] != 0
+                    && grid.LineOfSight(new Vector2(2 * x + 1, 2 * z + 1), to, NavMesh.AllAreas))
+                {
+                    _coarse[z * w + x].Target = _query;
+                    targeted = true;
+                }
+            }
+        if (!seeded || !targeted) return false;
+        int end = Search(out _);
+        if (end < 0) return false;
+
+        _cells.Clear();
+        for (int c = end; c != -1; c = _coarse[c].Parent) _cells.Add(c);
+        _cells.Reverse();
+        _points.Clear();
+        _points.Add(from);
+        AddTurns(w, 2, 1f);
+        _points.Add(to);
+        return true;
+    }
+
+    /// <summary>The first and last cell of the cell path and every cell where it turns, as points.</summary>
+    private void AddTurns(int width, int scale, float offset)
+    {
+        _points.Add(Centre(_cells[0], width, scale, offset));
         for (int i = 1; i < _cells.Count - 1; i++)
         {
             int a = _cells[i - 1], b = _cells[i], c = _cells[i + 1];
-            if (b - a != c - b) _turns.Add(b);
+            if (b - a != c - b) _points.Add(Centre(b, width, scale, offset));
         }
-
-        corners.Add(start);
-        var anchor = grid.ToGrid(start);
-        // The ends lie anywhere inside their cells: when the line from the exact point is blocked, go via the cell centre.
-        var first = _turns.Count > 0 ? CellPoint(_turns[0], w) : grid.ToGrid(end);
-        if (!grid.LineOfSight(anchor, first, areaMask))
-        {
-            corners.Add(grid.CellCenter(_cells[0]));
-            anchor = CellPoint(_cells[0], w);
-        }
-        for (int i = 0; i < _turns.Count; i++)
-        {
-            var next = i + 1 < _turns.Count ? CellPoint(_turns[i + 1], w) : grid.ToGrid(end);
-            if (grid.LineOfSight(anchor, next, areaMask)) continue;
-            corners.Add(grid.CellCenter(_turns[i]));
-            anchor = CellPoint(_turns[i], w);
-        }
-        if (!grid.LineOfSight(anchor, grid.ToGrid(end), areaMask) && _cells.Count > 1) corners.Add(grid.CellCenter(_cells[^1]));
-        corners.Add(end);
+        if (_cells.Count > 1) _points.Add(Centre(_cells[^1], width, scale, offset));
     }
 
-    private static Vector2 CellPoint(int cell, int width) => new(cell % width + 0.5f, cell / width + 0.5f);
+    /// <summary>The centre of a (fine or coarse) cell in fine cell coordinates.</summary>
+    private static Vector2 Centre(int cell, int width, int scale, float offset)
+        => new(cell % width * scale + offset, cell / width * scale + offset);
 
-    private static float Heuristic(int x, int z, int gx, int gz)
+    /// <summary>
+    /// Greedy string pulling over the points: consecutive points always see each other, so from each corner
+    /// the walk goes on to the last point still in a straight line.
+    /// </summary>
+    private void Smooth(WalkableGrid grid, List<Vector3> corners)
     {
-        int dx = Math.Abs(x - gx), dz = Math.Abs(z - gz);
+        var anchor = _points[0];
+        corners.Add(grid.ToWorld(anchor));
+        for (int i = 1; i < _points.Count - 1; i++)
+        {
+            if (grid.LineOfSight(anchor, _points[i + 1], _areaMask)) continue;
+            anchor = _points[i];
+            corners.Add(grid.ToWorld(anchor));
+        }
+        corners.Add(grid.ToWorld(_points[^1]));
+    }
+
+    // ---- the search -----------------------------------------------------------------------------
+
+    private void Begin(Node[] nodes, int[] masks, int width, int areaMask, int goalX, int goalZ)
+    {
+        _query++;
+        _nodes = nodes;
+        _masks = masks;
+        _width = width;
+        _areaMask = areaMask;
+        _goalX = goalX;
+        _goalZ = goalZ;
+        _open.Clear();
+    }
+
+    private void Seed(int cell, int x, int z, float cost)
+    {
+        ref var n = ref _nodes[cell];
+        if (n.Seen == _query && n.Cost <= cost) return;
+        n.Seen = _query;
+        n.Cost = cost;
+        n.Parent = -1;
+        _open.Push(cell, cost + Estimate(x, z) * EstimateWeight);
+    }
+
+    /// <summary>Runs the queued search; the target cell reached, or -1 (then <paramref name="nearest"/> is the reached cell nearest to the goal).</summary>
+    private int Search(out int nearest)
+    {
+        var nodes = _nodes;
+        var masks = _masks;
+        int w = _width, areaMask = _areaMask, query = _query;
+        nearest = -1;
+        float nearestH = float.PositiveInfinity;
+        while (_open.TryPop(out int cell))
+        {
+            ref var node = ref nodes[cell];
+            if (node.Closed == query) continue;
+            node.Closed = query;
+            if (node.Target == query) return cell;
+            int x = cell % w, z = cell / w;
+            float h = Estimate(x, z);
+            if (h < nearestH) { nearestH = h; nearest = cell; }
+            float g = node.Cost;
+            // Edge cells are never walkable, so every neighbour of a walkable cell is inside the grid.
+            bool east = (masks[cell + 1] & areaMask) != 0, west = (masks[cell - 1] & areaMask) != 0;
+            bool north = (masks[cell + w] & areaMask) != 0, south = (masks[cell - w] & areaMask) != 0;
+            // Neighbour coordinates come from this cell's, never from dividing indices (slow in this loop).
+            if (east) Relax(cell, cell + 1, x + 1, z, g + 1f);
+            if (west) Relax(cell, cell - 1, x - 1, z, g + 1f);
+            if (north) Relax(cell, cell + w, x, z + 1, g + 1f);
+            if (south) Relax(cell, cell - w, x, z - 1, g + 1f);
+            // Diagonal steps only where both sides are open, so the agent never clips a corner.
+            if (north && east) Relax(cell, cell + w + 1, x + 1, z + 1, g + Diagonal);
+            if (north && west) Relax(cell, cell + w - 1, x - 1, z + 1, g + Diagonal);
+            if (south && east) Relax(cell, cell - w + 1, x + 1, z - 1, g + Diagonal);
+            if (south && west) Relax(cell, cell - w - 1, x - 1, z - 1, g + Diagonal);
+        }
+        return -1;
+    }
+
+    private void Relax(int from, int next, int nx, int nz, float cost)
+    {
+        ref var n = ref _nodes[next];
+        if (n.Closed == _query || (_masks[next] & _areaMask) == 0) return;
+        if (n.Seen == _query && cost >= n.Cost) return;
+        n.Seen = _query;
+        n.Cost = cost;
+        n.Parent = from;
+        _open.Push(next, cost + Estimate(nx, nz) * EstimateWeight);
+    }
+
+    private float Estimate(int x, int z)
+    {
+        int dx = Math.Abs(x - _goalX), dz = Math.Abs(z - _goalZ);
         return dx > dz ? dx + (Diagonal - 1f) * dz : dz + (Diagonal - 1f) * dx;
     }
 
-    private void Prepare(int cells)
+    /// <summary>Sizes the buffers for the grid; stamps roll over by clearing once in a long while.</summary>
+    private void Prepare(WalkableGrid grid)
     {
-        if (_cost.Length < cells)
-        {
-            _cost = new float[cells];
-            _parent = new int[cells];
-            _seen = new int[cells];
-            _closed = new int[cells];
-            _query = 0;
-        }
-        if (++_query == int.MaxValue)
-        {
-            Array.Clear(_seen);
-            Array.Clear(_closed);
-            _query = 1;
-        }
+        if (_fine.Length < grid.CellCount) _fine = new Node[grid.CellCount];
+        int coarse = grid.CoarseWidth * grid.CoarseDepth;
+        if (_coarse.Length < coarse) _coarse = new Node[coarse];
+        if (_query < int.MaxValue - 4) return;
+        Array.Clear(_fine);
+        Array.Clear(_coarse);
+        _query = 0;
     }
 
-    private void Push(int cell, float priority)
+    /// <summary>Search state of one cell; each stamp is valid for the query that wrote it.</summary>
+    private struct Node
     {
-        if (_heapCount == _heap.Length) Array.Resize(ref _heap, _heap.Length * 2);
-        int i = _heapCount++;
-        while (i > 0)
-        {
-            int parent = (i - 1) >> 1;
-            if (_heap[parent].Priority <= priority) break;
-            _heap[i] = _heap[parent];
-            i = parent;
-        }
-        _heap[i] = new HeapNode(cell, priority);
+        public float Cost;
+        public int Parent;
+        public int Seen;
+        public int Closed;
+        public int Target;
     }
-
-    private int Pop()
-    {
-        int top = _heap[0].Cell;
-        var last = _heap[--_heapCount];
-        int i = 0;
-        while (true)
-        {
-            int child = 2 * i + 1;
-            if (child >= _heapCount) break;
-            if (child + 1 < _heapCount && _heap[child + 1].Priority < _heap[child].Priority) child++;
-            if (_heap[child].Priority >= last.Priority) break;
-            _heap[i] = _heap[child];
-            i = child;
-        }
-        if (_heapCount > 0) _heap[i] = last;
-        return top;
-    }
-
-    private readonly record struct HeapNode(int Cell, float Priority);
 }

@@ -18,6 +18,7 @@ internal sealed class WalkableGrid
     private readonly int[] _mask;
     private readonly byte[] _topArea;
     private readonly bool[] _rejected;
+    private readonly int[] _coarse;
 
     public WalkableGrid(Vector3 min, Vector3 max, float cellSize)
     {
@@ -33,6 +34,9 @@ internal sealed class WalkableGrid
         _mask = new int[n];
         _topArea = new byte[n];
         _rejected = new bool[n];
+        CoarseWidth = (Width + 1) / 2;
+        CoarseDepth = (Depth + 1) / 2;
+        _coarse = new int[CoarseWidth * CoarseDepth];
         Array.Fill(_height, float.NegativeInfinity);
     }
 
@@ -42,6 +46,8 @@ internal sealed class WalkableGrid
     public int Depth { get; }
     public float Top { get; }
     public int CellCount => _mask.Length;
+    public int CoarseWidth { get; }
+    public int CoarseDepth { get; }
 
     public CellRect All => new(0, 0, Width - 1, Depth - 1);
 
@@ -52,6 +58,38 @@ internal sealed class WalkableGrid
     public float HeightAt(int cell) => _height[cell];
 
     public int MaskAt(int cell) => _mask[cell];
+
+    /// <summary>
+    /// The area masks by cell, for the path search. Cells on the grid's edge are never walkable (the ledge test
+    /// sees no ground beyond them), so a search never has to look past the edge.
+    /// </summary>
+    internal int[] Masks => _mask;
+
+    /// <summary>
+    /// A second, coarser grid of 2 × 2 cells for long searches: -1 where all four cells are walkable, else 0.
+    /// Its edge cells hold an edge cell of the fine grid, so they are never open either.
+    /// </summary>
+    internal int[] CoarseMasks => _coarse;
+
+    /// <summary>A world point from cell coordinates, at the height of the cell it lies in.</summary>
+    public Vector3 ToWorld(Vector2 point)
+    {
+        int x = Math.Clamp((int)MathF.Floor(point.X), 0, Width - 1), z = Math.Clamp((int)MathF.Floor(point.Y), 0, Depth - 1);
+        return new Vector3(Origin.X + point.X * CellSize, _height[z * Width + x], Origin.Y + point.Y * CellSize);
+    }
+
+    private void RefreshCoarse(CellRect region)
+    {
+        for (int cz = region.Z0 / 2; cz <= region.Z1 / 2; cz++)
+            for (int cx = region.X0 / 2; cx <= region.X1 / 2; cx++)
+            {
+                int x = 2 * cx, z = 2 * cz;
+                bool open = x + 1 < Width && z + 1 < Depth
+                            && _mask[z * Width + x] != 0 && _mask[z * Width + x + 1] != 0
+                            && _mask[(z + 1) * Width + x] != 0 && _mask[(z + 1) * Width + x + 1] != 0;
+                _coarse[cz * CoarseWidth + cx] = open ? -1 : 0;
+            }
+    }
 
     public Vector3 CellCenter(int cell)
     {
@@ -192,6 +230,7 @@ internal sealed class WalkableGrid
                     if (Intrudes(shape, cx, cz, _height[c], _height[c] + height, radius)) _mask[c] = 0;
                 }
         }
+        RefreshCoarse(r);
     }
 
     /// <summary>Whether the shape, grown sideways by <paramref name="radius"/>, meets the vertical segment at (x, z).</summary>

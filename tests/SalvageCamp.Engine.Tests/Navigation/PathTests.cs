@@ -48,6 +48,48 @@ public class PathTests
         Assert.InRange(path.Length, 22f, 26.5f);
     }
 
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void Paths_across_a_cluttered_map_are_complete_walkable_and_near_the_shortest(int seed)
+    {
+        var scene = new NavScene(size: 60f);
+        var random = new SalvageCamp.Engine.Random.SeededRandom(seed);
+        // Sparse enough that no pocket gets walled in.
+        for (int i = 0; i < 40; i++)
+        {
+            var box = scene.Wall($"Crate{i}", random.Range(-24f, 24f), random.Range(-24f, 24f), random.Range(1f, 3f), random.Range(1f, 3f));
+            box.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, random.Range(0f, MathF.PI));
+        }
+        for (int trip = 0; trip < 6; trip++)
+        {
+            Assert.True(scene.Nav.SamplePosition(new Vector3(random.Range(-28f, 28f), 0f, random.Range(-28f, 28f)), out var a, 5f));
+            Assert.True(scene.Nav.SamplePosition(new Vector3(random.Range(-28f, 28f), 0f, random.Range(-28f, 28f)), out var b, 5f));
+
+            var path = scene.Path(a.Position, b.Position);
+
+            Assert.Equal(NavMeshPathStatus.Complete, path.Status);
+            scene.AssertWalkable(path);
+            Assert.InRange(path.Length, Vector3.Distance(a.Position, b.Position) - 1e-3f, Vector3.Distance(a.Position, b.Position) * 1.3f + 2f);
+        }
+    }
+
+    [Fact]
+    public void A_narrow_gap_is_used_when_it_is_the_short_way()
+    {
+        var scene = new NavScene();
+        // A gap of 1.2 m leaves a lane of two cells once the agent radius is taken off both sides.
+        scene.Wall("Left", 0f, -10.6f, 1f, 20f);
+        scene.Wall("Right", 0f, 10.6f, 1f, 20f);
+
+        var path = scene.Path(new Vector3(-5f, 0f, 0f), new Vector3(5f, 0f, 0f));
+
+        Assert.Equal(NavMeshPathStatus.Complete, path.Status);
+        scene.AssertWalkable(path);
+        Assert.InRange(path.Length, 10f, 11f);
+    }
+
     [Fact]
     public void A_straight_path_has_just_its_two_ends()
     {
