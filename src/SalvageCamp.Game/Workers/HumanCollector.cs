@@ -287,7 +287,12 @@ public partial class HumanCollector : AbstractResourceCollector
         tempCollectedList.Clear();
     }
 
-    public override void OnReceiveResourceProcedure(ResourceType type, float amount) => PutInBackpack(type);
+    public override void OnReceiveResourceProcedure(ResourceType type, float amount)
+    {
+        PutInBackpack(type);
+        // The saved tally lets a restart hand carried loads straight to the storages.
+        Main.shared?.savingManager?.AddResourceToBackpack(type, amount);
+    }
 
     /// <summary>Go home and unload.</summary>
     public override void OnContainerIsFull()
@@ -315,6 +320,7 @@ public partial class HumanCollector : AbstractResourceCollector
         if (target == null) yield break;
         var type = backpackCollectedResource;
         target.ReceiveResource(type, backpackCollectedCount, true);
+        Main.shared?.savingManager?.RemoveResourceFromBackpack(type, backpackCollectedCount);
         backpackCollectedCount = 0f;
         backpackProducersList.Clear();
         RemoveUnavailableCollectItem();
