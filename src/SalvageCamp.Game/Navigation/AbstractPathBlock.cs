@@ -38,6 +38,7 @@ public abstract class AbstractPathBlock : MainRefs, ILootContainer, IRemovablePa
     {
         base.FixedUpdate();
         unlockTimer.TimerUpdate();
+        ClickablesContainersHandler.ShowOpeningProgress(ref craftFillerUI, unlockTimer.GetTimeNormalized());
     }
 
     public void DrawOutLine() => ClickablesContainersHandler.shared.DrawOutLine(this);

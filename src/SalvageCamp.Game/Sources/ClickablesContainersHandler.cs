@@ -133,10 +133,13 @@ public class ClickablesContainersHandler : MainRefs
         lootContainerPanel = null;
         lootContainer = container;
         var template = SharedObjects.shared != null ? SharedObjects.shared.uiPanelPrefab : null;
-        if (template == null) return;
-        lootContainerPanel = Instantiate(template);
-        lootContainerPanel.GetComponent<ICraftPanelUI>()?.SetParameters(container.GetTransform().GameObject, OpenPointOf(container));
+        var controller = LiveUI;
+        if (template == null || controller == null) return;
+        lootContainerPanel = controller.CreateCraftPanelUI(template, container.GetTransform().GameObject, OpenPointOf(container), null);
     }
+
+    /// <summary>The interface controller of this scene, if it has one.</summary>
+    private UI? LiveUI => UI.shared != null && UI.shared.World == World ? UI.shared : null;
 
     private void Show(ILootContainer container, ContainerRequirement requirement)
     {
@@ -186,11 +189,21 @@ public class ClickablesContainersHandler : MainRefs
     public void StartOpenContainer(ILootContainer container, AbstractResourceCollector collector)
     {
         if (container.IsHacked()) return;
+        var openPoint = OpenPointOf(container);
         var timer = container.GetUnlockTimer();
         if (timer != null)
         {
             if (timer.isTimerActive) timer.count++;
-            else timer.StartTimer(CalculateTime(ReadNumber(container.GetSOData(), OpenTimeTag) ?? MinimumTime, container.GetOpenTypeAnim()), 1);
+            else
+            {
+                timer.StartTimer(CalculateTime(ReadNumber(container.GetSOData(), OpenTimeTag) ?? MinimumTime, container.GetOpenTypeAnim()), 1);
+                var template = SharedObjects.shared != null ? SharedObjects.shared.fillerPanelPrefab : null;
+                var controller = LiveUI;
+                var filler = template != null && controller != null
+                    ? controller.CreateCraftPanelUI(template, container.GetTransform().GameObject, openPoint, null).GetComponent<CraftFillerUI>()
+                    : null;
+                if (filler != null) container.SetCraftFillerUI(filler);
+            }
         }
         if (collector is HumanCollector human)
         {
@@ -390,13 +403,19 @@ public class ClickablesContainersHandler : MainRefs
         return ReadNumber(holder.SOData, LevelCountTag) ?? NamedParameters.NotFound;
     }
 
-    /// <summary>Shows the resource panel over an opened container once the interface can make one.</summary>
+    /// <summary>Hangs the resource panel over an opened container (the interface makes it once per source).</summary>
     public void CreateResourcePanel(GameObject obj)
     {
-        var template = SharedObjects.shared != null ? SharedObjects.shared.resourcePanelPrefab : null;
-        if (template == null) return;
-        var panel = Instantiate(template);
-        panel.GetComponent<ICraftPanelUI>()?.SetParameters(obj, obj.Transform);
+        var controller = LiveUI;
+        if (controller != null) controller.StartCoroutine(controller.CreateResourcePanel(obj));
+    }
+
+    /// <summary>Shows an opening's progress on its bar; the bar goes away by itself at exactly 1, and is forgotten then.</summary>
+    public static void ShowOpeningProgress(ref CraftFillerUI? filler, float progress)
+    {
+        if (filler == null) return;
+        filler.SetValue(progress);
+        if (progress == 1f) filler = null;
     }
 
     /// <summary>Every container under "World", inactive ones included.</summary>

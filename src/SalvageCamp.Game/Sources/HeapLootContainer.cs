@@ -43,6 +43,7 @@ public class HeapLootContainer : AbstractResourceProducer, ILootContainer, IRemo
     {
         base.FixedUpdate();
         unlockTimer.TimerUpdate();
+        ClickablesContainersHandler.ShowOpeningProgress(ref craftFillerUI, unlockTimer.GetTimeNormalized());
     }
 
     public void DrawOutLine() => ClickablesContainersHandler.shared.DrawOutLine(this);

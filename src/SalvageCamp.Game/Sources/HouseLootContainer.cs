@@ -41,6 +41,7 @@ public class HouseLootContainer : MainRefs, ILootContainer, IIDExtention
     {
         base.FixedUpdate();
         unlockTimer.TimerUpdate();
+        ClickablesContainersHandler.ShowOpeningProgress(ref craftFillerUI, unlockTimer.GetTimeNormalized());
     }
 
     public void DrawOutLine() => ClickablesContainersHandler.shared.DrawOutLine(this);

@@ -49,9 +49,14 @@ public class SmallLootContainer : AbstractResourceProducer, ILootContainer
     {
         base.FixedUpdate();
         unlockTimer.TimerUpdate();
+        ClickablesContainersHandler.ShowOpeningProgress(ref craftFillerUI, SmallProgress());
     }
 
     public void DrawOutLine() => ClickablesContainersHandler.shared.DrawOutLine(this);
+
+    /// <summary>The elapsed share of the opening, from the seconds left; 0 before it has a length.</summary>
+    private float SmallProgress()
+        => unlockTimer.duration > 0f ? (unlockTimer.duration - unlockTimer.GetRemainSeconds()) / unlockTimer.duration : 0f;
 
     // ---- opening -----------------------------------------------------------------------------------
 

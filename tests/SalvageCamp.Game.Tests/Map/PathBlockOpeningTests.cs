@@ -1,3 +1,4 @@
+using SalvageCamp.Engine.Core;
 using System.Numerics;
 using SalvageCamp.Game.Core;
 
@@ -30,5 +31,31 @@ public class PathBlockOpeningTests
 
         map.RunSeconds(1f);
         Assert.True(map.Path(Vector3.Zero, GatedMap.FarSide).Length < GatedMap.ThroughTheGap + 1f);
+    }
+
+    [Fact]
+    public void The_opening_shows_a_progress_bar_at_the_block_that_fills_and_goes_away_when_open()
+    {
+        var gated = new GatedMap(openingTime: 0.5f);
+        var map = gated.Map;
+        map.Root("Canvas").AddComponent<Game.Interface.UI>();
+        var filler = new GameObject("FillerPanel");
+        filler.AddComponent<Game.Interface.CraftFillerUI>();
+        map.Shared.fillerPanelPrefab = filler;
+        gated.Gate.SOData = MapWorld.RequiredConfig(1, 2f);
+        map.AddSurvivor("Survivor", Vector3.Zero);
+        gated.Start();
+
+        gated.Gate.CreateOpenContainerTask();
+        Assert.True(map.RunUntil(() => gated.Gate.craftFillerUI != null, 10f) >= 0f);
+        var bar = gated.Gate.craftFillerUI!;
+        Assert.Same(gated.Gate.Transform, bar.item);
+        map.RunSeconds(1f);
+        Assert.InRange(gated.Gate.unlockTimer.GetTimeNormalized(), 0.3f, 0.7f);
+
+        Assert.True(map.RunUntil(gated.Gate.IsHacked, 5f) >= 0f);
+        map.Step();
+        Assert.Null(gated.Gate.craftFillerUI);
+        Assert.True(bar == null, "the bar is still there");
     }
 }
