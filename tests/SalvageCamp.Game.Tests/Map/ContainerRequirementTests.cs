@@ -146,4 +146,30 @@ public class ContainerRequirementTests
         Assert.Equal(2f, dynamite.GetAlreadyCollectedResource(ResourceType.dynamite));
         Assert.False(map.Logged("Resource Not Founded"), string.Join("\n", map.Log.Lines));
     }
+
+    [Fact]
+    public void A_container_waiting_for_survivors_blinks_its_outline_until_the_first_one_arrives()
+    {
+        var map = new MapWorld();
+        var crate = AddCrate(map, "Crate", MapWorld.ProducerConfig(1, 4, MapWorld.Yield(ResourceType.parts, 4, 2)));
+        map.Start();
+        var outline = ClickablesContainersHandler.OutlineOf(crate)!;
+
+        crate.CreateOpenContainerTask();
+        var alphas = new List<float>();
+        for (int i = 0; i < 100; i++)
+        {
+            map.Step();
+            alphas.Add(outline.Alpha);
+        }
+
+        var faded = alphas.FindIndex(alpha => alpha < 0.1f);
+        Assert.True(faded >= 0, $"never faded: lowest {alphas.Min()}");
+        Assert.True(alphas.Skip(faded).Max() > 0.9f, "never came back");
+        Assert.True(alphas[0] < 1f);
+
+        crate.StartOpenContainer(map.AddSurvivorNow("Survivor"));
+        Assert.Empty(map.Handler.outlinesToBlinkList);
+        Assert.Equal(1f, outline.Alpha);
+    }
 }

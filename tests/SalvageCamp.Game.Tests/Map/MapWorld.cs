@@ -226,6 +226,15 @@ internal sealed class MapWorld
         return survivor;
     }
 
+    /// <summary>A survivor made in the running world (no walking needed).</summary>
+    public HumanCollector AddSurvivorNow(string name)
+    {
+        var go = World.CreateObject(name, Main.collectorsFolder);
+        var survivor = go.AddComponent<HumanCollector>();
+        survivor.SOData = Capacities;
+        return survivor;
+    }
+
     public MapWorld Start()
     {
         World.AddScene(roots);
