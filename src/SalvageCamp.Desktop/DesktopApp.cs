@@ -1,4 +1,5 @@
 using System.Reflection;
+using System.Runtime.InteropServices;
 using SalvageCamp.Desktop.CommandLine;
 using SalvageCamp.Desktop.Window;
 using SalvageCamp.Engine.Content;
@@ -14,7 +15,7 @@ public static class DesktopApp
     public static string Version
         => typeof(DesktopApp).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion.Split('+')[0] ?? "0.0.0";
 
-    public static int Run(IReadOnlyList<string> args, TextWriter stdout, TextWriter stderr)
+    public static int Run(IReadOnlyList<string> args, TextWriter stdout, TextWriter stderr, TextReader? stdin = null)
     {
         CommandLineOptions options;
         try { options = CommandLineParser.Parse(args); }
@@ -31,6 +32,7 @@ public static class DesktopApp
                 RunMode.Help => Print(stdout, CommandLineParser.Usage),
                 RunMode.Version => Print(stdout, $"salvage-camp {Version}"),
                 RunMode.Check => Check(options, stdout, stderr),
+                RunMode.Reset => SaveReset.Run(options, stdin ?? Console.In, stdout, stderr),
                 _ => Play(options, stdout, stderr),
             };
         }
@@ -111,10 +113,19 @@ public static class DesktopApp
         }
         using (host)
         {
+            // A termination signal or Ctrl+C quits at the next frame on the game's thread, which saves.
+            using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, context => StopGame(context, host));
+            using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, context => StopGame(context, host));
             if (options.Mode == RunMode.Headless) return RunScript(script!, host, stdout, stderr);
             using var window = new GameWindow(host);
             return window.Run(script == null ? null : scenarioHost => RunScript(script, scenarioHost, stdout, stderr));
         }
+    }
+
+    private static void StopGame(PosixSignalContext context, GameHost host)
+    {
+        context.Cancel = true;
+        host.RequestQuit();
     }
 
     private static ScenarioScript ReadScript(string path)

@@ -12,4 +12,6 @@ public static class ExitCodes
     public const int Usage = 64;
     /// <summary>Something broke inside the program (EX_SOFTWARE).</summary>
     public const int InternalError = 70;
+    /// <summary>--reset could not delete the save or the preference (EX_IOERR).</summary>
+    public const int IoError = 74;
 }

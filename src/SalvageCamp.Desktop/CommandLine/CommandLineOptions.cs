@@ -11,4 +11,6 @@ public sealed record CommandLineOptions
     /// <summary>The content folder; for check also its positional argument.</summary>
     public string? ContentDirectory { get; init; }
     public DateTime? StartUtc { get; init; }
+    /// <summary>--reset without the question.</summary>
+    public bool AssumeYes { get; init; }
 }

@@ -10,6 +10,7 @@ public static class CommandLineParser
           salvage-camp [options]                 play in a window
           salvage-camp --headless [options]      run without a window (script from --script or standard input)
           salvage-camp check [DIR]               check the content folder (default: the game's content)
+          salvage-camp --reset [--yes]           delete the saved camp and the stored level, after asking
 
         Options:
           --script FILE      run a scenario (one command a line; "-" reads standard input);
@@ -18,17 +19,19 @@ public static class CommandLineParser
           --data-dir DIR     keep saves, preferences, screenshots and the log in DIR
           --content DIR      read the content from DIR (default: content next to the program, else ./content)
           --start-time UTC   where the headless clock starts (ISO 8601, default 2026-01-01T12:00:00Z)
+          --yes              with --reset: do not ask
           --help             show this text
           --version          show the version
 
-        Exit codes: 0 ok, 1 scenario failed, 2 bad content, 64 usage, 70 internal error.
+        Exit codes: 0 ok, 1 scenario failed, 2 bad content, 64 usage, 70 internal error,
+        74 the save could not be deleted.
         """;
 
     public static CommandLineOptions Parse(IReadOnlyList<string> args)
     {
         var options = new CommandLineOptions();
         var seen = new HashSet<string>(StringComparer.Ordinal);
-        bool check = false, headless = false;
+        bool check = false, headless = false, reset = false, yes = false;
         for (int i = 0; i < args.Count; i++)
         {
             string word = args[i];
@@ -68,6 +71,8 @@ public static class CommandLineParser
                 case "--help": NoValue(); return new CommandLineOptions { Mode = RunMode.Help };
                 case "--version": NoValue(); return new CommandLineOptions { Mode = RunMode.Version };
                 case "--headless": NoValue(); headless = true; break;
+                case "--reset": NoValue(); reset = true; break;
+                case "--yes": NoValue(); yes = true; break;
                 case "--script": options = options with { ScriptPath = Value() }; break;
                 case "--data-dir": options = options with { DataDirectory = Value() }; break;
                 case "--content": options = options with { ContentDirectory = Value() }; break;
@@ -89,6 +94,14 @@ public static class CommandLineParser
                 }
                 default: throw new UsageException($"unknown option \"{name}\"");
             }
+        }
+        if (yes && !reset) throw new UsageException("--yes goes with --reset");
+        if (reset)
+        {
+            if (check) throw new UsageException("check does not take --reset");
+            foreach (var playOnly in new[] { "--headless", "--script", "--seed", "--start-time", "--content" })
+                if (seen.Contains(playOnly)) throw new UsageException($"--reset does not take {playOnly}");
+            return options with { Mode = RunMode.Reset, AssumeYes = yes };
         }
         if (check)
         {

@@ -23,6 +23,8 @@ public sealed class GameWindow : IScreenCapture, IDisposable
     private bool _open;
     private bool _focused = true;
 
+    private const double SaveNoticeSeconds = 60;
+
     public GameWindow(GameHost host) => _host = host;
 
     /// <summary>Seconds from the start of the process to the end of the first drawn frame.</summary>
@@ -101,7 +103,7 @@ public sealed class GameWindow : IScreenCapture, IDisposable
 
     private void Play()
     {
-        while (!Raylib.WindowShouldClose())
+        while (!Raylib.WindowShouldClose() && !_host.HasQuit)
         {
             FollowFocus();
             bool screenshot = Raylib.IsKeyPressed(KeyboardKey.F12);
@@ -147,5 +149,8 @@ public sealed class GameWindow : IScreenCapture, IDisposable
         var time = TimeSpan.FromSeconds(_host.World.Time.TimeAsDouble);
         Raylib.DrawRectangle(0, 0, Raylib.GetScreenWidth(), 28, new Color(40, 34, 28, 200));
         Raylib.DrawText($"{_host.World.Scenes.ActiveSceneName}   {(int)time.TotalHours:00}:{time.Minutes:00}:{time.Seconds:00}", 10, 6, 18, new Color(240, 230, 210, 255));
+        // An unreadable save is news the player must not miss: it stays on screen for the first minute.
+        if (time.TotalSeconds < SaveNoticeSeconds && _host.SaveNotice is { } notice)
+            Raylib.DrawText(notice, 10, 30, 18, new Color(255, 120, 100, 255));
     }
 }

@@ -18,4 +18,6 @@ internal sealed class WindowScenarioHost(GameHost host, GameWindow window) : ISc
     public void SendFocus(bool hasFocus) => host.SendFocus(hasFocus);
 
     public void Quit() => host.Quit();
+
+    public void Restart() => host.Restart();
 }

@@ -6,6 +6,7 @@ using SalvageCamp.Engine.Localisation;
 using SalvageCamp.Engine.Storage;
 using SalvageCamp.Engine.Time;
 using SalvageCamp.Game.DevTools.Scenario;
+using SalvageCamp.Game.Persistence;
 
 namespace SalvageCamp.Game.DevTools;
 
@@ -21,24 +22,32 @@ public sealed class GameHost : IScenarioHost, IDisposable
 
     private readonly ManualClock? _manualClock;
     private readonly SystemClock? _systemClock;
+    private readonly IClock _clock;
     private readonly EngineLog _log;
+    private readonly GameHostOptions _options;
+    private readonly int _seed;
+    private volatile bool _quitRequested;
+    private SavingManager? _saving;
 
-    private GameHost(World world, EngineLog log, ContentLibrary content, DataFolder dataFolder, Preferences preferences, Localiser localiser, IClock clock)
+    private GameHost(GameHostOptions options, int seed, EngineLog log, ContentLibrary content, DataFolder dataFolder, Localiser localiser, IClock clock)
     {
-        World = world;
+        _options = options;
+        _seed = seed;
         _log = log;
         Content = content;
         DataFolder = dataFolder;
-        Preferences = preferences;
         Localiser = localiser;
+        _clock = clock;
         _manualClock = clock as ManualClock;
         _systemClock = clock as SystemClock;
+        World = CreateWorld();
     }
 
-    public World World { get; }
+    /// <summary>The running world; a restart replaces it.</summary>
+    public World World { get; private set; }
     public ContentLibrary Content { get; }
     public DataFolder DataFolder { get; }
-    public Preferences Preferences { get; }
+    public Preferences Preferences { get; private set; } = null!;
     public Localiser Localiser { get; }
 
     /// <summary>One frame of a headless run or a scenario: one fixed step.</summary>
@@ -46,6 +55,16 @@ public sealed class GameHost : IScenarioHost, IDisposable
 
     /// <summary>Set by a window host that can save what it shows.</summary>
     public IScreenCapture? Screen { get; set; }
+
+    /// <summary>What the player must be told about the save file of the running scene (it could not be read), or null.</summary>
+    public string? SaveNotice
+    {
+        get
+        {
+            if (_saving == null || _saving.IsDestroyed) _saving = World.FindObjectOfType<SavingManager>();
+            return _saving?.damagedSaveNotice;
+        }
+    }
 
     /// <summary>True once the game was told to quit (quit command, window closed).</summary>
     public bool HasQuit { get; private set; }
@@ -69,24 +88,45 @@ public sealed class GameHost : IScenarioHost, IDisposable
         IClock clock = options.Headless
             ? new ManualClock(options.StartUtc ?? GameHostOptions.DefaultHeadlessStart)
             : new SystemClock();
-        var world = new World(new WorldOptions { Log = log, Clock = clock, Seed = options.Seed ?? FreshSeed() });
-        var preferences = Preferences.InFolder(dataFolder, log);
-        var localiser = CreateLocaliser(content);
-        world.SetService(dataFolder);
-        world.SetService(preferences);
-        world.SetService(localiser);
-        world.SetService(content);
-        world.Scenes.Source = content;
-        world.Scenes.BuildList = content.BuildList;
-
-        var host = new GameHost(world, log, content, dataFolder, preferences, localiser, clock);
-        world.Scenes.Load(options.StartScene);
-        return host;
+        return new GameHost(options, options.Seed ?? FreshSeed(), log, content, dataFolder, CreateLocaliser(content), clock);
     }
+
+    /// <summary>A new world on the same clock, folder and content, opened at the start scene: everything else comes from the files.</summary>
+    private World CreateWorld()
+    {
+        var world = new World(new WorldOptions { Log = _log, Clock = _clock, Seed = _seed });
+        // Read again: the preferences file is part of what a restart starts from.
+        Preferences = Preferences.InFolder(DataFolder, _log);
+        world.SetService(DataFolder);
+        world.SetService(Preferences);
+        world.SetService(Localiser);
+        world.SetService(Content);
+        world.Scenes.Source = Content;
+        world.Scenes.BuildList = Content.BuildList;
+        world.Scenes.Load(_options.StartScene);
+        return world;
+    }
+
+    /// <summary>
+    /// Drops the running world without telling it anything, as a stopped process would, and starts a new one
+    /// from the save file and preferences on disk. The clock goes on where it was.
+    /// </summary>
+    public void Restart()
+    {
+        if (HasQuit) return;
+        World = CreateWorld();
+    }
+
+    /// <summary>
+    /// Asks the game to quit from any thread (a termination signal): the next frame quits on the game's own
+    /// thread, which saves as closing the window does.
+    /// </summary>
+    public void RequestQuit() => _quitRequested = true;
 
     /// <summary>One frame of <paramref name="seconds"/>; the headless clock moves with it.</summary>
     public void Step(float seconds)
     {
+        if (_quitRequested) Quit();
         if (HasQuit) return;
         _manualClock?.Shift(TimeSpan.FromSeconds(seconds));
         World.Step(seconds);

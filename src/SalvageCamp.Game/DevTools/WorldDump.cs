@@ -31,6 +31,9 @@ public sealed class WorldDump
         .Add(new StoragesDumpSection())
         .Add(new SurvivorsDumpSection())
         .Add(new ProducersDumpSection())
+        .Add(new ContainersDumpSection())
+        .Add(new SkillsDumpSection())
+        .Add(new SaveDumpSection())
         .Add(new TasksDumpSection())
         .Add(new LogDumpSection());
 

@@ -22,6 +22,9 @@ public interface IScenarioHost
     /// <summary>Ends the game as closing the window does: focus loss, then quit; once.</summary>
     void Quit();
 
+    /// <summary>Drops the world and starts it again from the save file, in the same run.</summary>
+    void Restart() => throw new ScenarioException("this host can not restart the game");
+
     /// <summary>Where screenshots come from; null for a host without a picture.</summary>
     IScreenCapture? Screen { get; }
 }

@@ -27,6 +27,7 @@ public sealed class ScenarioCommandTable
         .Register(new FocusCommand())
         .Register(new ClockCommand())
         .Register(new QuitCommand())
+        .Register(new RestartCommand())
         .Register(new ScreenshotCommand())
         .Register(new TapCommand()).Register(new PressCommand()).Register(new BuildCommand());
 }

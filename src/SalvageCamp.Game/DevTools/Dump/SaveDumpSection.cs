@@ -1,0 +1,33 @@
+using System.Text.Json;
+using SalvageCamp.Engine.Core;
+using SalvageCamp.Game.Persistence;
+
+namespace SalvageCamp.Game.DevTools.Dump;
+
+/// <summary>
+/// "save": whether this scene's load ran, whether saving is on, the notice about an unreadable save file and
+/// where it was kept, and the loads survivors carry right now; null in a scene without a saving manager.
+/// </summary>
+public sealed class SaveDumpSection : WorldDumpSection
+{
+    public override string Name => "save";
+
+    public override void Write(Utf8JsonWriter writer, World world)
+    {
+        var saving = world.FindObjectOfType<SavingManager>(true);
+        if (saving == null)
+        {
+            writer.WriteNullValue();
+            return;
+        }
+        writer.WriteStartObject();
+        writer.WriteBoolean("loaded", saving.isLoadDone);
+        writer.WriteBoolean("saving", saving.isLoadDone && !saving.dontSave);
+        if (saving.damagedSaveNotice is { } notice) writer.WriteString("notice", notice);
+        else writer.WriteNull("notice");
+        if (saving.damagedSaveKeptAs is { } keptAs) writer.WriteString("damagedFileKeptAs", keptAs);
+        else writer.WriteNull("damagedFileKeptAs");
+        DumpValues.WriteAmounts(writer, "carried", saving.savingData.backpackCollectedResources);
+        writer.WriteEndObject();
+    }
+}

@@ -1,0 +1,15 @@
+namespace SalvageCamp.Game.DevTools.Scenario.Commands;
+
+/// <summary>
+/// restart: ends the world and starts it again from the save file in the same run. Nothing is saved on the way
+/// out, as when the process is stopped: save first with "focus lost" to carry the current state over.
+/// </summary>
+public sealed class RestartCommand : ScenarioCommand
+{
+    public override string Name => "restart";
+    public override string Usage => "restart";
+
+    public override void Validate(ScenarioLine line, ScenarioContext context) => ExpectArgumentCount(line, 0);
+
+    public override void Execute(ScenarioLine line, ScenarioContext context) => context.Host.Restart();
+}
