@@ -1,4 +1,3 @@
-namespace SalvageCamp.Game.Core;
-
-/// <summary>Marks a drag or pinch control on the main camera; camera moves switch these off and on.</summary>
-public interface ICameraGesture;
+// The camera's drag and pinch controls are the engine's gesture components; camera moves switch them off and on
+// through the engine's switch, so the game's name for them is that interface.
+global using ICameraGesture = SalvageCamp.Engine.Input.Gestures.IGestureControl;

@@ -1,5 +1,6 @@
 using SalvageCamp.Engine.Core;
 using SalvageCamp.Engine.Input;
+using SalvageCamp.Engine.Input.Gestures;
 using SalvageCamp.Engine.Physics;
 using SalvageCamp.Game.Core;
 using SalvageCamp.Game.Structures;
@@ -8,9 +9,9 @@ namespace SalvageCamp.Game.Interface;
 
 /// <summary>
 /// The full-screen widget behind every panel: a click that no panel took is a tap on the scene. It takes the
-/// drag gestures too, so a camera drag never counts as a tap.
+/// drag gestures too, so a camera drag never counts as a tap, and lets the camera's gestures through.
 /// </summary>
-public class TapPanel : MainRefs, IPointerClickHandler, IDragHandler
+public class TapPanel : MainRefs, IPointerClickHandler, IDragHandler, ICameraGestureSurface
 {
     public const float RayLength = 100f;
     /// <summary>Every layer but 2 (ignore ray casts), 9 and 10 (camera plane).</summary>
