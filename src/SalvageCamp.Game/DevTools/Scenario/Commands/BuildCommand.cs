@@ -7,6 +7,7 @@ namespace SalvageCamp.Game.DevTools.Scenario.Commands;
 /// <summary>
 /// build TYPE: what a player does to order a structure: opens the build panel and presses the structure's
 /// build button. Fails when the panel can not open or the button is off (too expensive, prerequisites, busy).
+/// In a scene whose interface has no build panel the order goes straight to the controller, as the button would.
 /// </summary>
 public sealed class BuildCommand : ScenarioCommand
 {
@@ -23,9 +24,13 @@ public sealed class BuildCommand : ScenarioCommand
     {
         var type = Parse(line.Arguments[0]);
         var ui = UI.shared ?? throw new ScenarioException("build: the scene has no interface");
+        if (ui.craftPanel == null)
+        {
+            OrderDirectly(ui, type, context);
+            return;
+        }
         if (!ui.craftTaskPanelUIResourcePairs.TryGetValue(type, out var item))
             throw new ScenarioException($"build: the build panel has no item for {type}");
-        if (ui.craftPanel == null) throw new ScenarioException("build: the interface has no build panel");
         if (!ui.craftPanel.ActiveSelf) ui.OnClickCraftBtn();
         if (!ui.craftPanel.ActiveSelf) throw new ScenarioException("build: the build panel does not open");
         var button = item.craftBtn;
@@ -34,6 +39,16 @@ public sealed class BuildCommand : ScenarioCommand
             ui.ShowHidePanel(ui.craftPanel);
             throw new ScenarioException($"build: the build button of {type} can not be pressed now");
         }
+    }
+
+    private static void OrderDirectly(UI ui, ResourceType type, ScenarioContext context)
+    {
+        var structure = StructureLookup.Find(context.World, type.ToString())
+            ?? throw new ScenarioException($"build: the scene has no {type}");
+        if (structure.isInImproveProgress || ui.craftItem == structure)
+            throw new ScenarioException($"build: {type} is already being built");
+        structure.ImproveLevelWithResource(ResourceType.none);
+        ui.CraftItem(structure, null, false);
     }
 
     private ResourceType Parse(string word)
