@@ -67,6 +67,9 @@ internal sealed class UiWorld : IDisposable, IScenarioHost
         Main.collectorsFolder = Root("Survivors").Transform;
         foreach (var type in CoreWorld.SharedTypes.Where(t => t != typeof(UI)))
             Root(type.Name).AddComponent(type);
+        var catalogue = roots.Select(r => r.GetComponent<SharedObjects>()).First(c => c != null)!;
+        catalogue.resourcePanelPrefab = Library.Value.GetTemplate("UI_ResourcePanel");
+        catalogue.fillerPanelPrefab = Library.Value.GetTemplate("UI_FillerPanel");
 
         var camera = Root("Main Camera");
         camera.Transform.Position = new Vector3(0f, 20f, -20f);
@@ -75,6 +78,7 @@ internal sealed class UiWorld : IDisposable, IScenarioHost
         Main.mainCamera.OrthographicSize = 12f;
 
         Canvas = ObjectCloner.Clone(Library.Value.GetTemplate("UI_Root"));
+        Canvas.Name = "Canvas";
         roots.Add(Canvas);
     }
 

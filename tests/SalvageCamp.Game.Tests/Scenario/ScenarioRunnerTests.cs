@@ -29,7 +29,7 @@ public class ScenarioRunnerTests : IDisposable
     }
 
     [Theory]
-    [InlineData("advance 1\nadvance 1\nbuild bedroom", "t.scn:3: unknown command \"build\"")]
+    [InlineData("advance 1\nadvance 1\ndemolish bedroom", "t.scn:3: unknown command \"demolish\"")]
     [InlineData("advance 1\nadvance soon", "t.scn:2: \"soon\" is not a number of seconds")]
     [InlineData("advance 1\nexpect survivor == 1", "t.scn:2: unknown query \"survivor\"")]
     [InlineData("expect scene", "t.scn:1: no comparison")]
