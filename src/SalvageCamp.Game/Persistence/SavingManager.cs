@@ -158,7 +158,9 @@ public class SavingManager : MainRefs
 
     private void RecoverProducers()
     {
-        var candidates = LiveWorld.FindObjectsOfType<AbstractResourceProducer>()
+        // Hidden sources count too: a heap that the container step has just hidden again keeps what it gave,
+        // as the save wrote it for active and hidden sources alike.
+        var candidates = LiveWorld.FindObjectsOfType<AbstractResourceProducer>(includeInactive: true)
             .Where(p => p.GetID() != NoIdentity).ToList();
         foreach (var record in savingData.resourceProducersList)
         {
