@@ -178,9 +178,10 @@ public sealed class Animator : Behaviour
     private void Call(string methodName)
     {
         bool found = false;
-        foreach (var component in GameObject.Components)
+        var components = GameObject.Components;
+        for (int i = 0; i < components.Count; i++)
         {
-            if (component is not Behaviour b || b.IsDestroyed) continue;
+            if (components[i] is not Behaviour b || b.IsDestroyed) continue;
             var method = Methods.GetOrAdd((b.GetType(), methodName), static key =>
                 key.Item1.GetMethod(key.Item2, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes));
             if (method == null) continue;

@@ -18,4 +18,12 @@ internal struct Contact
     public float NormalImpulse;
     public float FrictionImpulse;
     public Vector3 RelativeVelocity;
+    // Worked out once per contact, read every solver pass.
+    public Vector3 ArmA;
+    public Vector3 ArmB;
+    public float InverseMassA;
+    public float InverseMassB;
+    public float InverseInertiaA;
+    public float InverseInertiaB;
+    public bool RollsA;
 }

@@ -25,8 +25,10 @@ internal static class ContactHookTable
     {
         var hooks = ContactHooks.None;
         if (obj.IsDestroyed) return hooks;
-        foreach (var c in obj.Components)
-            if (c is Behaviour b && !b.IsDestroyed) hooks |= Of(b.GetType());
+        // By index: the component list is an interface, and its enumerator would be boxed on every touch.
+        var components = obj.Components;
+        for (int i = 0; i < components.Count; i++)
+            if (components[i] is Behaviour b && !b.IsDestroyed) hooks |= Of(b.GetType());
         return hooks;
     }
 

@@ -25,8 +25,10 @@ public sealed class Physics : IWorldSystem
     private const float SleepSpeed = 0.08f;
     private const float SleepSpin = 0.2f;
     private const float SleepDelay = 0.5f;
+    private const float WakeSpeed = 0.5f;
     private const float RollingResistance = 1.5f;
     private const float ContactMargin = 0.01f;
+    private const int StaticsCheckedPerStep = 64;
 
     private readonly World _world;
     private readonly List<Collider> _colliders = new();
@@ -40,7 +42,9 @@ public sealed class Physics : IWorldSystem
     private Dictionary<long, ContactPair> _pairs = new();
     private Dictionary<long, ContactPair> _previousPairs = new();
     private readonly List<(ContactPair Pair, ContactHooks Hook)> _events = new();
+    private readonly List<Bounds> _bodyBounds = new();
     private int _nextId;
+    private int _staticCursor;
 
     public Physics(World world) => _world = world;
 
@@ -292,10 +296,17 @@ public sealed class Physics : IWorldSystem
         DispatchEvents();
     }
 
+    /// <summary>
+    /// Fixed colliders moved by code are found a slice per step (all of them within a few steps), so a large
+    /// static scene costs little; removals and shape changes are seen at once through their own calls.
+    /// </summary>
     private void RefreshStatics()
     {
-        foreach (var c in _statics)
+        int count = Math.Min(_statics.Count, StaticsCheckedPerStep);
+        for (int k = 0; k < count; k++)
         {
+            if (++_staticCursor >= _statics.Count) _staticCursor = 0;
+            var c = _statics[_staticCursor];
             var before = c.Bounds;
             if (!c.Refresh()) continue;
             _grid.Update(c);
@@ -344,12 +355,14 @@ public sealed class Physics : IWorldSystem
     private void FindContacts()
     {
         _contacts.Clear();
+        _bodyBounds.Clear();
+        foreach (var body in _bodies) _bodyBounds.Add(body.Primary?.Bounds ?? default);
         for (int i = 0; i < _bodies.Count; i++)
         {
             var body = _bodies[i];
             if (!IsSimulated(body) || body.Primary == null) continue;
             var shape = body.Primary.Shape;
-            var area = shape.WorldBounds();
+            var area = _bodyBounds[i];
             area.Expand(ContactMargin * 2f);
 
             _nearby.Clear();
@@ -361,7 +374,7 @@ public sealed class Physics : IWorldSystem
             {
                 var otherBody = _bodies[j];
                 if (j == i || otherBody.Primary == null || (IsSimulated(otherBody) && j < i)) continue;
-                if (!otherBody.Primary.Bounds.Intersects(area)) continue;
+                if (!_bodyBounds[j].Intersects(area)) continue;
                 TryContact(body, body.Primary, shape, otherBody, otherBody.Primary);
             }
         }
@@ -370,15 +383,24 @@ public sealed class Physics : IWorldSystem
     private void TryContact(Rigidbody body, Collider own, in ColliderShape shape, Rigidbody? otherBody, Collider other)
     {
         if (!ShapeContacts.Collide(shape, other.Shape, out var normal, out float depth, out var point)) return;
-        if (otherBody is { IsSleeping: true } && body.Velocity.LengthSquared() > SleepSpeed * SleepSpeed) otherBody.WakeUp();
+        // A sleeper wakes for a real knock, not for the step of gravity a body resting on it gains each step.
+        if (otherBody is { IsSleeping: true } && body.Velocity.LengthSquared() > WakeSpeed * WakeSpeed) otherBody.WakeUp();
         var solved = otherBody != null && IsSimulated(otherBody) ? otherBody : null;
         var relative = body.Velocity - (otherBody?.Velocity ?? Vector3.Zero);
         float approach = Vector3.Dot(relative, normal);
         float bounce = MathF.Max(own.Bounciness, other.Bounciness);
+        var b = solved ?? (otherBody is { IsKinematic: true } ? otherBody : null);
         _contacts.Add(new Contact
         {
             A = body,
-            B = solved ?? (otherBody is { IsKinematic: true } ? otherBody : null),
+            B = b,
+            ArmA = point - body.Transform.Position,
+            ArmB = b != null ? point - b.Transform.Position : Vector3.Zero,
+            InverseMassA = body.InverseMass,
+            InverseMassB = b?.InverseMass ?? 0f,
+            InverseInertiaA = InverseInertia(body, shape),
+            InverseInertiaB = b?.Primary != null ? InverseInertia(b, b.Primary.Shape) : 0f,
+            RollsA = shape.Kind == ShapeKind.Sphere,
             ColliderA = own,
             ColliderB = other,
             Normal = normal,
@@ -405,9 +427,8 @@ public sealed class Physics : IWorldSystem
         }
         foreach (ref var c in span)
         {
-            // Rolling resistance: a ball on the ground slows down instead of rolling forever.
-            if (c.A.Primary?.Shape.Kind == ShapeKind.Sphere) c.A.AngularVelocityRef /= 1f + RollingResistance * h;
-            else c.A.AngularVelocityRef /= 1f + 10f * h;
+            // Rolling resistance: a ball on the ground slows down instead of rolling forever; a box stops turning.
+            c.A.AngularVelocityRef /= 1f + (c.RollsA ? RollingResistance : 10f) * h;
         }
     }
 
@@ -415,11 +436,11 @@ public sealed class Physics : IWorldSystem
     {
         var a = c.A;
         var b = c.B;
-        float invA = a.InverseMass, invB = b?.InverseMass ?? 0f;
+        float invA = c.InverseMassA, invB = c.InverseMassB;
         if (invA + invB <= 0f) return;
-        var rA = c.Point - a.Transform.Position;
-        var rB = b != null ? c.Point - b.Transform.Position : Vector3.Zero;
-        float invInertiaA = InverseInertia(a), invInertiaB = b != null ? InverseInertia(b) : 0f;
+        var rA = c.ArmA;
+        var rB = c.ArmB;
+        float invInertiaA = c.InverseInertiaA, invInertiaB = c.InverseInertiaB;
 
         var relative = PointVelocity(a, rA) - (b != null ? PointVelocity(b, rB) : Vector3.Zero);
         float vn = Vector3.Dot(relative, c.Normal);
@@ -446,10 +467,9 @@ public sealed class Physics : IWorldSystem
     private static Vector3 PointVelocity(Rigidbody body, Vector3 r) => body.Velocity + Vector3.Cross(body.AngularVelocity, r);
 
     /// <summary>Only spheres turn from contacts; boxes slide.</summary>
-    private static float InverseInertia(Rigidbody body)
+    private static float InverseInertia(Rigidbody body, in ColliderShape shape)
     {
-        if (body.IsKinematic || body.Primary == null) return 0f;
-        var shape = body.Primary.Shape;
+        if (body.IsKinematic) return 0f;
         if (shape.Kind != ShapeKind.Sphere || shape.Radius <= 0f) return 0f;
         return 1f / (0.4f * body.Mass * shape.Radius * shape.Radius);
     }
@@ -585,9 +605,10 @@ public sealed class Physics : IWorldSystem
             var point = flipped ? new ContactPoint(p.Point, -p.Normal, p.Separation, self, other) : p;
             collision = new Collision(other, [point], flipped ? -pair.RelativeVelocity : pair.RelativeVelocity);
         }
-        foreach (var component in target.Components)
+        var components = target.Components;
+        for (int i = 0; i < components.Count; i++)
         {
-            if (component is not Behaviour b || b.IsDestroyed || (ContactHookTable.Of(b.GetType()) & hook) == 0) continue;
+            if (components[i] is not Behaviour b || b.IsDestroyed || (ContactHookTable.Of(b.GetType()) & hook) == 0) continue;
             try
             {
                 switch (hook)

@@ -1,0 +1,89 @@
+using System.Numerics;
+using BenchmarkDotNet.Attributes;
+using SalvageCamp.Engine.Core;
+using SalvageCamp.Engine.Navigation;
+using SalvageCamp.Engine.Physics;
+using SalvageCamp.Engine.Random;
+
+namespace SalvageCamp.Benchmarks;
+
+/// <summary>
+/// Navigation on a 100 × 100 m map (0.25 m cells, 400 × 400) with 200 box obstacles of 1–4 m:
+/// a path query from one side of the map to the other (four fixed pairs in turn), a rebuild of a gate-sized
+/// area (6 × 2 × 6 m) after its gate opened, and a full build for comparison.
+/// </summary>
+[MemoryDiagnoser]
+[MedianColumn]
+public class NavigationBenchmarks
+{
+    private static readonly (Vector3 From, Vector3 To)[] Trips =
+    [
+        (new Vector3(-47f, 0f, -47f), new Vector3(47f, 0f, 47f)),
+        (new Vector3(47f, 0f, -47f), new Vector3(-47f, 0f, 47f)),
+        (new Vector3(-48f, 0f, 0f), new Vector3(48f, 0f, 3f)),
+        (new Vector3(0f, 0f, -48f), new Vector3(-5f, 0f, 48f)),
+    ];
+
+    private World _world = null!;
+    private NavMesh _nav = null!;
+    private NavMeshSurface _surface = null!;
+    private GameObject _gate = null!;
+    private readonly NavMeshPath _path = new();
+    private int _trip;
+    private Bounds _gateArea;
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        _world = new World();
+        Box("Terrain", new Vector3(0f, -0.5f, 0f), new Vector3(100f, 1f, 100f));
+        var random = new SeededRandom(7);
+        for (int i = 0; i < 200; i++)
+        {
+            var at = new Vector3(random.Range(-44f, 44f), 0f, random.Range(-44f, 44f));
+            // Keep the gate spot clear so that the gate is the only thing there.
+            if (MathF.Abs(at.X) < 6f && MathF.Abs(at.Z) < 6f) at.X += 12f;
+            var size = new Vector3(random.Range(1f, 4f), random.Range(1.5f, 3f), random.Range(1f, 4f));
+            var box = Box($"Obstacle{i}", at + Vector3.UnitY * size.Y / 2f, size);
+            box.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, random.Range(0f, MathF.PI));
+        }
+        _gate = Box("Gate", new Vector3(0f, 1f, 0f), new Vector3(6f, 2f, 0.5f)).GameObject;
+        _gateArea = new Bounds(new Vector3(0f, 1f, 0f), new Vector3(6f, 2f, 6f));
+        _surface = _world.CreateObject("Surface").AddComponent<NavMeshSurface>();
+        _nav = _world.Navigation();
+        _surface.BuildNavMesh();
+        foreach (var (from, to) in Trips)
+        {
+            _nav.CalculatePath(from, to, NavMesh.AllAreas, _path);
+            Console.WriteLine($"// trip {from} → {to}: {_path.Status}, {_path.Corners.Count} corners, {_path.Length:F1} m");
+        }
+    }
+
+    private BoxCollider Box(string name, Vector3 center, Vector3 size)
+    {
+        var go = _world.CreateObject(name);
+        go.Transform.Position = center;
+        var box = go.AddComponent<BoxCollider>();
+        box.Size = size;
+        return box;
+    }
+
+    [Benchmark]
+    public int PathAcrossTheMap()
+    {
+        var (from, to) = Trips[_trip++ & 3];
+        _nav.CalculatePath(from, to, NavMesh.AllAreas, _path);
+        return _path.Corners.Count;
+    }
+
+    /// <summary>The gate opens or closes (alternately) and its area is rebuilt.</summary>
+    [Benchmark]
+    public int RebuildGateArea()
+    {
+        _gate.SetActive(!_gate.ActiveSelf);
+        return _surface.UpdateNavMesh(_gateArea).CellsRebuilt;
+    }
+
+    [Benchmark]
+    public void FullBuild() => _surface.BuildNavMesh();
+}
