@@ -118,7 +118,10 @@ public class CraftTaskPanelUI : MainRefs
         _subscribedTo = null;
     }
 
-    private (Text? text, ResourceType type)[] PriceRows =>
+    private (Text? text, ResourceType type)[]? _priceRows;
+
+    /// <summary>The four price labels by index; kept, since the refresh runs every frame.</summary>
+    private (Text? text, ResourceType type)[] PriceRows => _priceRows ??=
     [
         (resource1Count, ResourceType.buildingMaterial),
         (resource2Count, ResourceType.parts),
