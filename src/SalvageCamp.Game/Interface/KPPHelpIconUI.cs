@@ -1,0 +1,52 @@
+using SalvageCamp.Engine.UI;
+using SalvageCamp.Game.Core;
+using SalvageCamp.Game.Sources;
+using SalvageCamp.Game.Structures;
+
+namespace SalvageCamp.Game.Interface;
+
+/// <summary>The badge over the checkpoint: how much of its stock is left, and the way into the trade panel.</summary>
+public class KPPHelpIconUI : MainRefs
+{
+    public const float Lift = 60f;
+
+    public Image? bmBar;
+    public Image? pBar;
+    public Text? bmCountText;
+    public Text? pCountText;
+    [NonSerialized] public KPPResourceProducer? kppResourceProducer;
+
+    private KPP? _kpp;
+
+    protected override void Start()
+    {
+        base.Start();
+        _kpp = main?.GetCraftItemImprovement(ResourceType.kpp) as KPP;
+        kppResourceProducer = _kpp?.kppResourceProducer;
+        if (kppResourceProducer == null) LiveWorld.Log.Error("KPPHelpIconUI: the scene has no checkpoint stock to show");
+    }
+
+    protected override void Update()
+    {
+        if (kppResourceProducer == null) return;
+        Show(bmBar, bmCountText, ResourceType.buildingMaterial);
+        Show(pBar, pCountText, ResourceType.parts);
+    }
+
+    protected override void LateUpdate()
+    {
+        var anchor = _kpp?.helpIconPoint ?? _kpp?.Transform;
+        if (anchor != null) ScreenPlacement.Follow(Transform, anchor.Position, Lift);
+    }
+
+    /// <summary>An unbuilt checkpoint holds at most 0: its bar stays empty.</summary>
+    private void Show(Image? bar, Text? count, ResourceType type)
+    {
+        var remaining = kppResourceProducer!.GetRemainResourceCount(type);
+        var max = kppResourceProducer.GetMaxResourceCount(type);
+        if (bar != null) bar.FillAmount = max > 0f ? Math.Clamp(remaining / max, 0f, 1f) : 0f;
+        UiText.Set(count, UiText.Plain(remaining) + "/" + UiText.Plain(max));
+    }
+
+    public void OnClickMarketBtn() => ui?.ShowHidePanel(ui.kppPanel);
+}
