@@ -346,6 +346,8 @@ public sealed class Physics : IWorldSystem
             ref var v = ref body.VelocityRef;
             if (body.UseGravity) v += Gravity * h;
             v += body.PendingAcceleration * h;
+            // A continuous force acts for the one step it was added in.
+            body.PendingAcceleration = Vector3.Zero;
             v /= 1f + body.Drag * h;
             body.AngularVelocityRef /= 1f + body.AngularDrag * h;
             body.Touching = false;

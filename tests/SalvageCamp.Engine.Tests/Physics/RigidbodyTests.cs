@@ -51,6 +51,21 @@ public class RigidbodyTests
     }
 
     [Fact]
+    public void A_continuous_force_acts_for_one_step_only()
+    {
+        var scene = new PhysicsScene();
+        var piece = scene.Ball("Loot", new Vector3(0f, 1f, 0f), 0.2f);
+        piece.UseGravity = false;
+        piece.AddForce(Vector3.UnitZ * 50f);
+        scene.World.Step(0.02f);
+        float after = piece.Velocity.Z;
+        scene.Run(0.5f);
+
+        Assert.True(after > 0f);
+        Assert.True(piece.Velocity.Z <= after + 1e-4f, $"kept accelerating: {after} then {piece.Velocity.Z}");
+    }
+
+    [Fact]
     public void A_kinematic_body_hangs_until_made_dynamic()
     {
         var scene = new PhysicsScene();
