@@ -57,6 +57,13 @@ public class Main : MainRefs
     public event Action? OnCameraEndAlign;
     [NonSerialized] public List<object> sharedObjectsReadyList = new();
 
+    // Hits come nearest first and one object has only a few colliders, so the first hits settle the question.
+    private readonly RaycastHit[] _obstacleHits = new RaycastHit[32];
+    private readonly List<Vector3> _ringPoints = new();
+    private readonly List<Vector3> _onNavMesh = new();
+    private readonly List<Vector3> _clearPoints = new();
+    private readonly List<Vector3> _freePoints = new();
+
     // ---- start-up ------------------------------------------------------------------------------
 
     protected override void Awake()
@@ -264,22 +271,28 @@ public class Main : MainRefs
     /// </summary>
     public Vector3 GetAgentCirclePosition(Transform target, float radius, Transform collector, float pointFindRadius)
     {
+        // Every walk asks for a place; the buffers are reused so a busy camp does not allocate per trip.
         var c = target.Position;
-        var candidates = RingCandidates(c, radius);
         var navigation = LiveWorld.Navigation();
-        var onNavMesh = candidates.Where(p => navigation.SamplePosition(p, out _, pointFindRadius, NavMesh.AllAreas)).ToList();
-        var clear = onNavMesh.Where(p => !IsPointBehindObstacle(c, p, radius, target)).ToList();
-        var usable = clear.Count > 0 ? clear : onNavMesh;
+        RingCandidates(c, radius, _ringPoints);
+        _onNavMesh.Clear();
+        foreach (var p in _ringPoints)
+            if (navigation.SamplePosition(p, out _, pointFindRadius, NavMesh.AllAreas)) _onNavMesh.Add(p);
+        _clearPoints.Clear();
+        foreach (var p in _onNavMesh)
+            if (!IsPointBehindObstacle(c, p, radius, target)) _clearPoints.Add(p);
+        var usable = _clearPoints.Count > 0 ? _clearPoints : _onNavMesh;
         if (usable.Count == 0) LiveWorld.Log.Error(NoPointsMessage);
 
-        var free = new List<Vector3>(usable);
+        _freePoints.Clear();
+        _freePoints.AddRange(usable);
         foreach (var other in resourceCollectorsList)
             if (other != null && other.IsCollectorHaveTarget(target))
             {
-                int taken = free.IndexOf(other.GetCollectorCirclePoint());
-                if (taken >= 0) free.RemoveAt(taken);
+                int taken = _freePoints.IndexOf(other.GetCollectorCirclePoint());
+                if (taken >= 0) _freePoints.RemoveAt(taken);
             }
-        var choice = free.Count > 0 ? free : usable;
+        var choice = _freePoints.Count > 0 ? _freePoints : usable;
 
         var best = Vector3.Zero;
         float bestDistance = 100000f;
@@ -299,13 +312,18 @@ public class Main : MainRefs
     /// <summary>The four axis points, then pairs every 0.7 units along x on the right side, then on the left.</summary>
     public static List<Vector3> RingCandidates(Vector3 c, float radius)
     {
-        var points = new List<Vector3>
-        {
-            new(c.X, c.Y, c.Z + radius),
-            new(c.X, c.Y, c.Z - radius),
-            new(c.X + radius, c.Y, c.Z),
-            new(c.X - radius, c.Y, c.Z),
-        };
+        var points = new List<Vector3>();
+        RingCandidates(c, radius, points);
+        return points;
+    }
+
+    private static void RingCandidates(Vector3 c, float radius, List<Vector3> points)
+    {
+        points.Clear();
+        points.Add(new Vector3(c.X, c.Y, c.Z + radius));
+        points.Add(new Vector3(c.X, c.Y, c.Z - radius));
+        points.Add(new Vector3(c.X + radius, c.Y, c.Z));
+        points.Add(new Vector3(c.X - radius, c.Y, c.Z));
         int n = (int)MathF.Floor(radius / RingStep);
         for (int side = 1; side >= -1; side -= 2)
             for (int i = 1; i <= n; i++)
@@ -315,7 +333,6 @@ public class Main : MainRefs
                 points.Add(new Vector3(c.X + side * dx, c.Y, c.Z + dz));
                 points.Add(new Vector3(c.X + side * dx, c.Y, c.Z - dz));
             }
-        return points;
     }
 
     /// <summary>True when a ray a unit above the ground from the centre towards the ring point hits something other than the target.</summary>
@@ -325,9 +342,9 @@ public class Main : MainRefs
         var towards = ringPoint - centre;
         if (towards == Vector3.Zero) return false;
         float length = towards.Length() + radius + 0.2f;
-        var hits = LiveWorld.Physics().RaycastAll(centre + up, Vector3.Normalize(towards), length, Physics.DefaultRaycastLayers);
-        foreach (var hit in hits)
-            if (hit.GameObject != obj.GameObject)
+        int count = LiveWorld.Physics().RaycastNonAlloc(centre + up, Vector3.Normalize(towards), _obstacleHits, length, Physics.DefaultRaycastLayers);
+        for (int i = 0; i < count; i++)
+            if (_obstacleHits[i].GameObject != obj.GameObject)
                 return true;
         return false;
     }

@@ -83,8 +83,10 @@ public abstract class AbstractResourceProducer : MainRefs, ISODataHandler, IIDEx
 
     public float GetResourceProduceCount(ResourceType type) => FindConfiguredItem(type)?.produceCount ?? 0f;
 
-    protected IReadOnlyList<ProduceResource> ItemsList
-        => SOData?.itemsList is { } list ? list : Array.Empty<ProduceResource>();
+    // A list rather than an interface, so the loops over it in every choice of a source do not box an enumerator.
+    protected List<ProduceResource> ItemsList => SOData?.itemsList ?? NoItems;
+
+    private static readonly List<ProduceResource> NoItems = new();
 
     /// <summary>The running total given of a type; the entry is created at 0 on first ask.</summary>
     protected float GivenOf(ResourceType type)

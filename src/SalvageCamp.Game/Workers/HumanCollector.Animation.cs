@@ -124,8 +124,11 @@ public partial class HumanCollector
         tool = type == ResourceType.none ? null : Main.shared.GetCraftItemImprovement(type);
         if (toolsFolder == null) return;
         var name = type.ToString();
-        foreach (var child in toolsFolder.Children)
-            child.GameObject.SetActive(child.GameObject.Name == name);
+        for (int i = 0; i < toolsFolder.ChildCount; i++)
+        {
+            var prop = toolsFolder.GetChild(i).GameObject;
+            prop.SetActive(prop.Name == name);
+        }
     }
 
     private static ResourceType FirstNeedType(AbstractResourceProducer producer)
@@ -149,11 +152,11 @@ public partial class HumanCollector
         if (requiredItemCount == null || type == ResourceType.fuel || backpack == null) return;
         var name = type.ToString();
         var toShow = (int)MathF.Floor(backpackCollectedCount);
-        foreach (var child in backpack.Children)
+        for (int i = 0; i < backpack.ChildCount && toShow > 0; i++)
         {
-            if (toShow <= 0) break;
-            if (!child.GameObject.Name.Contains(name, StringComparison.OrdinalIgnoreCase)) continue;
-            child.GameObject.SetActive(true);
+            var prop = backpack.GetChild(i).GameObject;
+            if (!prop.Name.Contains(name, StringComparison.OrdinalIgnoreCase)) continue;
+            prop.SetActive(true);
             toShow--;
         }
     }
@@ -161,7 +164,8 @@ public partial class HumanCollector
     public void ClearBackpack()
     {
         if (backpack == null) return;
-        foreach (var child in backpack.Children) child.GameObject.SetActive(false);
+        // By index: the child list is an interface, and its enumerator would be boxed on every unload.
+        for (int i = 0; i < backpack.ChildCount; i++) backpack.GetChild(i).GameObject.SetActive(false);
     }
 
     // Take hooks: the work clips call these at the moment of the hit.
