@@ -1,14 +1,20 @@
+using System.Diagnostics;
 using Raylib_cs;
 using SalvageCamp.Desktop.Audio;
+using SalvageCamp.Desktop.Input;
+using SalvageCamp.Desktop.Rendering;
+using SalvageCamp.Engine.Input;
 using SalvageCamp.Game.DevTools;
 using SalvageCamp.Game.DevTools.Scenario;
 
 namespace SalvageCamp.Desktop.Window;
 
 /// <summary>
-/// The desktop window around a game host: 1280×720, resizable, 60 fps. Esc does not close it; closing it
-/// tells the game it lost focus and then quits it, so the camp is saved. F12 saves a screenshot in the
-/// data folder (see <see cref="ScreenshotFiles"/>). A scenario given on the command line runs here as headless, frame by frame, drawn as it goes.
+/// The desktop window around a game host: 1280×720, resizable, 60 fps. Esc does not close it (it reaches the
+/// game as a key); closing it tells the game it lost focus and then quits it, so the camp is saved. F11 toggles
+/// full screen, F12 saves a screenshot in the data folder (see <see cref="ScreenshotFiles"/>), F3 shows the
+/// frame's numbers. A scenario given on the command line runs here as headless, frame by frame, drawn as it
+/// goes, and takes no live input.
 /// </summary>
 public sealed class GameWindow : IScreenCapture, IDisposable
 {
@@ -20,8 +26,12 @@ public sealed class GameWindow : IScreenCapture, IDisposable
 
     private readonly GameHost _host;
     private readonly SceneRenderer _renderer = new();
+    private readonly UiRenderer _ui = new();
+    private readonly FrameTimes _frameTimes = new();
+    private readonly Stopwatch _work = new();
     private bool _open;
     private bool _focused = true;
+    private bool _showStats;
 
     private const double SaveNoticeSeconds = 60;
 
@@ -49,7 +59,11 @@ public sealed class GameWindow : IScreenCapture, IDisposable
             Play();
             return ExitCodes.Ok;
         }
-        finally { _host.Screen = null; }
+        finally
+        {
+            _host.Screen = null;
+            LogFrameSummary();
+        }
     }
 
     /// <summary>Draws the current state into the back buffer and saves it, before it is shown.</summary>
@@ -72,6 +86,8 @@ public sealed class GameWindow : IScreenCapture, IDisposable
     internal bool StepAndDraw()
     {
         if (Raylib.WindowShouldClose()) return false;
+        _work.Restart();
+        RaylibInput.ReportScreen(_host.World.Input());
         bool running = _host.StepFrame();
         DrawPresentedFrame();
         return running;
@@ -80,6 +96,8 @@ public sealed class GameWindow : IScreenCapture, IDisposable
     public void Dispose()
     {
         if (!_open) return;
+        _renderer.Dispose();
+        _ui.Dispose();
         Raylib.CloseWindow();
         _open = false;
     }
@@ -99,14 +117,19 @@ public sealed class GameWindow : IScreenCapture, IDisposable
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(60);
         _open = true;
+        _host.World.Log.Info($"interface font: {_ui.FontSource}");
     }
 
     private void Play()
     {
         while (!Raylib.WindowShouldClose() && !_host.HasQuit)
         {
+            _work.Restart();
             FollowFocus();
+            RaylibInput.Report(_host.World.Input());
             bool screenshot = Raylib.IsKeyPressed(KeyboardKey.F12);
+            if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
+            if (Raylib.IsKeyPressed(KeyboardKey.F3)) _showStats = !_showStats;
             _host.Step(MathF.Min(Raylib.GetFrameTime(), LongestFrame));
             DrawPresentedFrame();
             if (screenshot) TakeRaylibShot();
@@ -137,6 +160,9 @@ public sealed class GameWindow : IScreenCapture, IDisposable
     {
         Raylib.BeginDrawing();
         DrawFrame();
+        // Everything is submitted; what follows is the driver's work and the wait for the display.
+        Rlgl.DrawRenderBatchActive();
+        _frameTimes.Add(_work.Elapsed.TotalMilliseconds);
         Raylib.EndDrawing();
         if (FirstFrameSeconds != null) return;
         FirstFrameSeconds = (DateTime.UtcNow - System.Diagnostics.Process.GetCurrentProcess().StartTime.ToUniversalTime()).TotalSeconds;
@@ -145,12 +171,28 @@ public sealed class GameWindow : IScreenCapture, IDisposable
 
     private void DrawFrame()
     {
-        _renderer.Draw(_host.World);
-        var time = TimeSpan.FromSeconds(_host.World.Time.TimeAsDouble);
-        Raylib.DrawRectangle(0, 0, Raylib.GetScreenWidth(), 28, new Color(40, 34, 28, 200));
-        Raylib.DrawText($"{_host.World.Scenes.ActiveSceneName}   {(int)time.TotalHours:00}:{time.Minutes:00}:{time.Seconds:00}", 10, 6, 18, new Color(240, 230, 210, 255));
-        // An unreadable save is news the player must not miss: it stays on screen for the first minute.
-        if (time.TotalSeconds < SaveNoticeSeconds && _host.SaveNotice is { } notice)
-            Raylib.DrawText(notice, 10, 30, 18, new Color(255, 120, 100, 255));
+        var world = _host.World;
+        float width = Raylib.GetRenderWidth(), height = Raylib.GetRenderHeight();
+        _renderer.Draw(world, new System.Numerics.Vector2(width, height));
+        _ui.Draw(world, height);
+        if (_showStats) DrawStats();
+    }
+
+    private void DrawStats()
+    {
+        var b = _renderer.Batcher;
+        string text = $"{Raylib.GetFPS()} fps   work {_frameTimes.Percentile(0.5):0.00} ms (p99 {_frameTimes.Percentile(0.99):0.00})   "
+            + $"draw calls {_renderer.DrawCalls + _ui.DrawCalls}   primitives {b.Primitives}   triangles {b.Solid.TriangleCount + b.SeeThrough.TriangleCount + b.Outlines.TriangleCount}";
+        Raylib.DrawRectangle(0, 0, Raylib.GetRenderWidth(), 24, new Color(30, 26, 22, 200));
+        Raylib.DrawText(text, 8, 4, 16, new Color(240, 230, 210, 255));
+    }
+
+    /// <summary>One log line at the end: our work per frame, the last frame's draw calls and the process's peak memory.</summary>
+    private void LogFrameSummary()
+    {
+        if (_frameTimes.Count == 0) return;
+        long peak = Process.GetCurrentProcess().PeakWorkingSet64;
+        _host.World.Log.Info($"frames: {_frameTimes.Count}, work per frame median {_frameTimes.Percentile(0.5):0.00} ms, p99 {_frameTimes.Percentile(0.99):0.00} ms; "
+            + $"draw calls {_renderer.DrawCalls + _ui.DrawCalls}; peak memory {peak / (1024 * 1024)} MB");
     }
 }

@@ -1,0 +1,218 @@
+using System.Numerics;
+using SalvageCamp.Engine.Core;
+using SalvageCamp.Engine.Physics;
+using SalvageCamp.Engine.Rendering;
+using SalvageCamp.Game.Workers;
+using EngineCamera = SalvageCamp.Engine.Rendering.Camera;
+
+namespace SalvageCamp.Desktop.Rendering;
+
+/// <summary>
+/// Gathers what the world shows into one batch per material, so the frame costs a handful of draw calls
+/// however many shapes there are: solid lit shapes, see-through lit shapes (previews, footsteps) and the
+/// unlit outline hulls. Particles and footsteps are worked out from the game's burst and line components.
+/// Knows nothing of the GPU, so the frame benchmark measures it as it runs in the window.
+/// </summary>
+public sealed class SceneBatcher
+{
+    public static readonly Vector4 GroundColour = new(0.76f, 0.67f, 0.50f, 1f);
+    private static readonly Vector4 ColliderColour = new(0.59f, 0.55f, 0.49f, 1f);
+    private static readonly Vector4 WoodChips = new(0.62f, 0.42f, 0.22f, 1f);
+    private static readonly Vector4 StoneDust = new(0.62f, 0.60f, 0.56f, 1f);
+    private const float GroundHalfExtent = 200f;
+
+    /// <summary>Layer 10 holds the invisible surface the camera alignment ray hits; it is no scenery.</summary>
+    private const int HiddenColliderLayers = 1 << 10;
+
+    private readonly Dictionary<GameObject, bool> _hasLooks = new();
+    private World? _world;
+    private float _outlineWorldWidth;
+
+    public VertexBatch Solid { get; } = new();
+    public VertexBatch SeeThrough { get; } = new();
+    public VertexBatch Outlines { get; } = new();
+
+    /// <summary>Primitives placed this frame (parts of models, shapes, boxes of bare colliders, particles, footprints).</summary>
+    public int Primitives { get; private set; }
+
+    /// <summary>Fills the batches with the world as the camera sees it on a viewport of that many pixels.</summary>
+    public void Build(World world, EngineCamera? camera, Vector2 viewport)
+    {
+        if (!ReferenceEquals(world, _world))
+        {
+            _hasLooks.Clear();
+            _world = world;
+        }
+        Solid.Clear();
+        SeeThrough.Clear();
+        Outlines.Clear();
+        Primitives = 0;
+        float orthoHeight = camera is { Orthographic: true } ? camera.OrthographicSize * 2f : 24f;
+        _outlineWorldWidth = orthoHeight / MathF.Max(1f, viewport.Y);
+
+        // Just under zero, so a terrain whose top is at zero wins the depth test.
+        float e = GroundHalfExtent, y = -0.02f;
+        Solid.AddQuad(new Vector3(-e, y, -e), new Vector3(-e, y, e), new Vector3(e, y, e), new Vector3(e, y, -e), Rgba.From(GroundColour));
+
+        double now = world.Time.TimeAsDouble;
+        foreach (var root in world.Roots) Visit(root.Transform, now);
+    }
+
+    private void Visit(Transform node, double now)
+    {
+        var obj = node.GameObject;
+        if (!obj.ActiveSelf || obj.IsDestroyed) return;
+        var components = obj.Components;
+        for (int i = 0; i < components.Count; i++)
+        {
+            var component = components[i];
+            if (!component.Enabled) continue;
+            switch (component)
+            {
+                case ModelRenderer model: AddModel(model, Solid, SeeThrough, insideOut: false, grow: 0f, outline: null); break;
+                case ShapeRenderer shape: AddShape(shape, Solid, insideOut: false, grow: 0f, outline: null); break;
+                case Collider collider: AddBareCollider(collider); break;
+                case Outline outline when outline.Color.W > 0.01f: AddOutline(outline); break;
+                case FootStepLine line: AddFootprints(line); break;
+                case ParticleBurst burst: AddParticles(burst, now); break;
+            }
+        }
+        for (int i = 0; i < node.ChildCount; i++) Visit(node.GetChild(i), now);
+    }
+
+    private void AddModel(ModelRenderer renderer, VertexBatch solid, VertexBatch seeThrough, bool insideOut, float grow, Rgba? outline)
+    {
+        var model = renderer.Model;
+        if (model == null) return;
+        var world = renderer.Transform.LocalToWorld;
+        var poses = model.PartPoses;
+        for (int i = 0; i < poses.Length; i++)
+        {
+            var part = model.Parts[i];
+            var colour = part.Colour * renderer.Tint;
+            var pose = poses[i] * world;
+            var batch = colour.W < 0.999f ? seeThrough : solid;
+            Place(batch, part.Primitive, pose, outline ?? Rgba.From(colour), insideOut, grow);
+        }
+    }
+
+    private void AddShape(ShapeRenderer shape, VertexBatch batch, bool insideOut, float grow, Rgba? outline)
+    {
+        var pose = Matrix4x4.CreateScale(shape.Size) * Matrix4x4.CreateTranslation(shape.Offset) * shape.Transform.LocalToWorld;
+        Place(shape.Colour.W < 0.999f && outline == null ? SeeThrough : batch, shape.Primitive, pose, outline ?? Rgba.From(shape.Colour), insideOut, grow);
+    }
+
+    /// <summary>A solid collider on an object with no looks of its own shows as its world box.</summary>
+    private void AddBareCollider(Collider collider)
+    {
+        if (collider.IsTrigger || (HiddenColliderLayers & (1 << collider.GameObject.Layer)) != 0) return;
+        if (HasLooks(collider.GameObject)) return;
+        var bounds = collider.Bounds;
+        var pose = Matrix4x4.CreateScale(Vector3.Max(bounds.Size, new Vector3(0.02f))) * Matrix4x4.CreateTranslation(bounds.Center);
+        // A collider whose top is at ground level is the terrain: it gets the ground's colour.
+        Place(Solid, ShapePrimitive.Box, pose, Rgba.From(bounds.Max.Y <= 0.05f ? GroundColour : ColliderColour), false, 0f);
+    }
+
+    private bool HasLooks(GameObject obj)
+    {
+        if (_hasLooks.TryGetValue(obj, out bool has)) return has;
+        has = obj.GetComponentInChildren<ModelRenderer>(includeInactive: true) != null
+            || obj.GetComponentInChildren<ShapeRenderer>(includeInactive: true) != null;
+        _hasLooks[obj] = has;
+        return has;
+    }
+
+    /// <summary>Every shape below the outlined object again, grown by the outline's width and turned inside out.</summary>
+    private void AddOutline(Outline outline)
+    {
+        float grow = outline.Width * _outlineWorldWidth;
+        var colour = Rgba.From(outline.Color);
+        AddHulls(outline.Transform, grow, colour);
+    }
+
+    private void AddHulls(Transform node, float grow, Rgba colour)
+    {
+        if (!node.GameObject.ActiveSelf) return;
+        var components = node.GameObject.Components;
+        for (int i = 0; i < components.Count; i++)
+        {
+            if (!components[i].Enabled) continue;
+            if (components[i] is ModelRenderer model) AddModel(model, Outlines, Outlines, insideOut: true, grow, colour);
+            else if (components[i] is ShapeRenderer shape) AddShape(shape, Outlines, insideOut: true, grow, colour);
+        }
+        for (int i = 0; i < node.ChildCount; i++) AddHulls(node.GetChild(i), grow, colour);
+    }
+
+    /// <summary>Prints along the line, a step every half metre, left and right of it, flat on the ground.</summary>
+    private void AddFootprints(FootStepLine line)
+    {
+        var points = line.points;
+        if (points.Count < 2) return;
+        var colour = Rgba.From(line.colour);
+        const float stride = 0.5f, length = 0.26f, width = 0.13f;
+        float side = line.width * 0.25f, carried = 0f;
+        int step = 0;
+        for (int i = 1; i < points.Count; i++)
+        {
+            Vector3 from = points[i - 1], to = points[i];
+            var along = new Vector3(to.X - from.X, 0f, to.Z - from.Z);
+            float segment = along.Length();
+            if (segment < 1e-4f) continue;
+            along /= segment;
+            var across = new Vector3(along.Z, 0f, -along.X);
+            for (float d = carried; d < segment; d += stride, step++)
+            {
+                var centre = Vector3.Lerp(from, to, d / segment) + across * (step % 2 == 0 ? side : -side) + new Vector3(0f, 0.03f, 0f);
+                Vector3 f = along * (length * 0.5f), s = across * (width * 0.5f);
+                SeeThrough.AddQuad(centre - f - s, centre - f + s, centre + f + s, centre + f - s, colour);
+                Primitives++;
+            }
+            carried = (carried - segment) % stride;
+            if (carried < 0f) carried += stride;
+        }
+    }
+
+    /// <summary>The last burst's chips flying out and falling, worked out from the burst's age alone.</summary>
+    private void AddParticles(ParticleBurst burst, double now)
+    {
+        if (!burst.IsPlaying || burst.lastBurstCount <= 0) return;
+        float age = (float)(now - burst.lastBurstTime), life = MathF.Max(0.01f, burst.lifetime);
+        var origin = burst.Transform.Position;
+        var colour = Rgba.From(burst.GameObject.Name.Contains("Wood", StringComparison.OrdinalIgnoreCase) ? WoodChips : StoneDust);
+        float size = 0.12f * (1f - age / life);
+        uint seed = (uint)burst.lastBurstTime.GetHashCode();
+        for (int i = 0; i < burst.lastBurstCount; i++)
+        {
+            float angle = Unit(seed, i, 1) * MathF.Tau, spread = 1f + 2f * Unit(seed, i, 2), rise = 1.5f + 2.5f * Unit(seed, i, 3);
+            var p = origin + new Vector3(MathF.Cos(angle) * spread * age, rise * age - 4.9f * age * age, MathF.Sin(angle) * spread * age);
+            if (p.Y < 0.02f) p.Y = 0.02f;
+            var pose = Matrix4x4.CreateScale(size) * Matrix4x4.CreateFromYawPitchRoll(angle, age * 7f, 0f) * Matrix4x4.CreateTranslation(p);
+            Place(Solid, ShapePrimitive.Box, pose, colour, false, 0f);
+        }
+    }
+
+    /// <summary>A fraction in [0, 1) from a burst, a particle and a channel: the same picture every frame of the burst.</summary>
+    private static float Unit(uint seed, int particle, int channel)
+    {
+        uint h = seed ^ (uint)particle * 0x9E3779B1u ^ (uint)channel * 0x85EBCA77u;
+        h ^= h >> 15;
+        h *= 0x2C1B3C6Du;
+        h ^= h >> 12;
+        h *= 0x297A2D39u;
+        h ^= h >> 15;
+        return (h & 0xFFFFFF) / (float)0x1000000;
+    }
+
+    /// <summary>The unit primitive at its pose; a hull grows each axis by <paramref name="grow"/> metres on both sides.</summary>
+    private void Place(VertexBatch batch, ShapePrimitive primitive, in Matrix4x4 pose, Rgba colour, bool insideOut, float grow)
+    {
+        var placed = pose;
+        if (grow > 0f)
+        {
+            float Axis(float x, float y, float z) => 1f + 2f * grow / MathF.Max(1e-3f, MathF.Sqrt(x * x + y * y + z * z));
+            placed = Matrix4x4.CreateScale(Axis(pose.M11, pose.M12, pose.M13), Axis(pose.M21, pose.M22, pose.M23), Axis(pose.M31, pose.M32, pose.M33)) * pose;
+        }
+        batch.AddMesh(PrimitiveMesh.Triangles(primitive), placed, colour, insideOut);
+        Primitives++;
+    }
+}
