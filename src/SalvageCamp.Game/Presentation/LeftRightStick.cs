@@ -46,8 +46,9 @@ public class LeftRightStick : Behaviour
     protected override void Start()
     {
         base.Start();
-        i1 = -1;
-        i2 = -1;
+        // The shared fields outlive a scene: a stick held when the last one closed must not walk the new character.
+        ResetStick();
+        ReleaseRight();
         compTest = InputDevice.Of(LiveWorld).Type == DeviceType.Desktop;
         MeasureZones(LiveWorld.Input().ScreenSize);
     }
