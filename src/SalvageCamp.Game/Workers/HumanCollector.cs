@@ -73,7 +73,22 @@ public partial class HumanCollector : AbstractResourceCollector
             var lobby = Main.shared.lobbyPoint;
             if (lobby != null) StartCoroutine(WaitForAgentAvailablity(lobby.Position));
         }
-        if (string.IsNullOrEmpty(collectorData.id)) collectorData.id = Guid.NewGuid().ToString();
+        if (string.IsNullOrEmpty(collectorData.id)) collectorData.id = NewIdentity();
+    }
+
+    /// <summary>
+    /// A random identifier in the standard form, drawn from the world's looks random and its clock: a seeded run
+    /// repeats it, a later start (the clock has moved on) does not collide with the survivors it restores.
+    /// </summary>
+    private string NewIdentity()
+    {
+        Span<byte> bytes = stackalloc byte[16];
+        long ticks = LiveWorld.Time.UtcNow.Ticks;
+        for (int i = 0; i < 4; i++)
+            BitConverter.TryWriteBytes(bytes[(i * 4)..], LiveWorld.LooksRandom.NextUInt() ^ (uint)(ticks >> (i % 2 * 32)));
+        bytes[7] = (byte)((bytes[7] & 0x0F) | 0x40);
+        bytes[8] = (byte)((bytes[8] & 0x3F) | 0x80);
+        return new Guid(bytes).ToString();
     }
 
     public IEnumerator WaitForAgentAvailablity(Vector3 position)
