@@ -377,7 +377,8 @@ public sealed class World
         RunList(_lateUpdaters, static b => b.LateUpdate());
         RunSystems(dt, static (s, d) => s.LateFrameUpdate(d));
         Scheduler.RunEndOfFrame();
-        Scenes.RunPendingLoad();
+        // A scene that became active this frame starts now, so nobody outside the frame sees it loaded but not started.
+        if (Scenes.RunPendingLoad()) RunPendingStarts();
         if (_needsCompact) Compact();
     }
 

@@ -44,14 +44,16 @@ public sealed class SceneManager
     public string NameAt(int buildIndex)
         => buildIndex >= 0 && buildIndex < BuildList.Count ? BuildList[buildIndex] : throw new ArgumentOutOfRangeException(nameof(buildIndex), $"No scene {buildIndex} in the build list");
 
-    internal void RunPendingLoad()
+    /// <summary>Moves a pending load on; true when a scene became active.</summary>
+    internal bool RunPendingLoad()
     {
-        if (_pending == null) return;
+        if (_pending == null) return false;
         _pendingFrames++;
-        if (_pendingFrames == 1) { _pending.Progress = 0.9f; return; }
+        if (_pendingFrames == 1) { _pending.Progress = 0.9f; return false; }
         var op = _pending;
         _pending = null;
         Activate(op);
+        return op.Error == null;
     }
 
     private void Activate(SceneLoadOperation op)

@@ -16,9 +16,11 @@ public class SaveRoundTripTests
         using var camp = new CampHost();
         camp.Run("""
             until scene == Scene_0 within 5
-            build buildingMaterialStorage
-            until structure buildingMaterialStorage level == 2 within 240
+            until storage buildingMaterial >= 10 within 240
             build bedroom
+            until structure bedroom level == 1 within 240
+            until storage buildingMaterial >= 10 within 240
+            build partsStorage
             advance 20
             """);
         var heap = camp.World.Find("Heap_Base_01")!.GetComponent<ILootContainer>()!;

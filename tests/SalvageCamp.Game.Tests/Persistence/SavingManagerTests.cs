@@ -17,8 +17,9 @@ public class SavingManagerTests
     {
         camp.Run($"""
             {InScene}
-            build buildingMaterialStorage
-            until structure buildingMaterialStorage level == 2 within 240
+            until storage buildingMaterial >= 10 within 240
+            build bedroom
+            until structure bedroom level == 1 within 240
             focus lost
             """);
         return File.ReadAllBytes(camp.SavePath);
@@ -56,7 +57,7 @@ public class SavingManagerTests
 
         camp.Run($"restart\n{InScene}\nadvance 1");
 
-        Assert.Equal(1, Level(camp, "BuildingMaterialStorage"));
+        Assert.Equal(0, Level(camp, "Bedroom"));
         Assert.Single(camp.World.FindObjectsOfType<AbstractResourceCollector>());
         var keptAs = camp.Saving.damagedSaveKeptAs;
         Assert.NotNull(keptAs);
@@ -83,7 +84,7 @@ public class SavingManagerTests
 
         camp.Run($"restart\n{InScene}\nadvance 1\nfocus lost");
 
-        Assert.Equal(2, Level(camp, "BuildingMaterialStorage"));
+        Assert.Equal(1, Level(camp, "Bedroom"));
         Assert.Null(camp.Saving.damagedSaveNotice);
         Assert.False(File.Exists(Path.Combine(camp.Host.DataFolder.DataPath, SaveFile.TempFileName)));
     }
@@ -112,14 +113,15 @@ public class SavingManagerTests
         using var camp = new CampHost();
         camp.Run($"""
             {InScene}
-            build buildingMaterialStorage
-            until structure buildingMaterialStorage level == 2 within 240
+            until storage buildingMaterial >= 10 within 240
+            build bedroom
+            until structure bedroom level == 1 within 240
             """);
 
         camp.World.SendApplicationQuit();
 
         var read = new SaveFile(camp.Host.DataFolder.DataPath, new MemoryLog()).Read();
-        Assert.Equal(2, read.Data!.craftItemsList.Single(c => c.name == "BuildingMaterialStorage").level);
+        Assert.Equal(1, read.Data!.craftItemsList.Single(c => c.name == "Bedroom").level);
     }
 
     [Fact]
