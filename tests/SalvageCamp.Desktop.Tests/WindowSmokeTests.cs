@@ -42,6 +42,40 @@ public class WindowSmokeTests : IDisposable
     }
 
     /// <summary>
+    /// The player's first look and first click: the camp with its counters, then the build panel opened through its
+    /// button. The camp picture must be busy (the models, the counters); the panel must cover most of the screen
+    /// with something other than the camp, with its captions on it.
+    /// </summary>
+    [SkippableFact]
+    public void TheBuildPanelOpensOverTheCamp()
+    {
+        var display = RequireDisplay();
+        string camp = Path.Combine(_folder, "camp.png"), panel = Path.Combine(_folder, "panel.png");
+        string script = Write("panel.scn", $"""
+            until scene == Scene_0 within 5
+            advance 1
+            screenshot "{camp}"
+            press "Build"
+            advance 0.2
+            screenshot "{panel}"
+            quit
+            """);
+
+        var (code, output) = RunGame(display, "--script", script, "--seed", "1", "--data-dir", Path.Combine(_folder, "data"), "--content", RepositoryPaths.Content);
+
+        Assert.True(code == ExitCodes.Ok, $"exit {code}:\n{output}");
+        var before = PngPixels.Read(camp);
+        var after = PngPixels.Read(panel);
+        Assert.True(before.DistinctColours >= 64, $"the camp shows only {before.DistinctColours} colours");
+        Assert.True(after.DistinctColours >= 64, $"the panel shows only {after.DistinctColours} colours");
+        int changed = 0;
+        for (int i = 0; i < before.Pixels.Length; i++)
+            if (before.Pixels[i] != after.Pixels[i]) changed++;
+        double share = changed / (double)before.Pixels.Length;
+        Assert.True(share > 0.5, $"the panel changed only {share:P0} of the screen");
+    }
+
+    /// <summary>
     /// A scene of one shape per primitive, each in its own colour: every shape shows where the engine camera
     /// says it is, so the window and the game agree on the camera (tilt, orthographic size, handedness).
     /// </summary>

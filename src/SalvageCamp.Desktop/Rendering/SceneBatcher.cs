@@ -25,6 +25,7 @@ public sealed class SceneBatcher
     private const int HiddenColliderLayers = 1 << 10;
 
     private readonly Dictionary<GameObject, bool> _hasLooks = new();
+    private readonly List<EngineCamera> _cameras = new();
     private World? _world;
     private float _outlineWorldWidth;
 
@@ -34,6 +35,20 @@ public sealed class SceneBatcher
 
     /// <summary>Primitives placed this frame (parts of models, shapes, boxes of bare colliders, particles, footprints).</summary>
     public int Primitives { get; private set; }
+
+    /// <summary>The scene's main camera: the one tagged "MainCamera", else the first active camera.</summary>
+    public EngineCamera? FindCamera(World world)
+    {
+        _cameras.Clear();
+        world.FindObjectsOfType(_cameras);
+        EngineCamera? first = null;
+        foreach (var camera in _cameras)
+        {
+            if (camera.CompareTag("MainCamera")) return camera;
+            first ??= camera;
+        }
+        return first;
+    }
 
     /// <summary>Fills the batches with the world as the camera sees it on a viewport of that many pixels.</summary>
     public void Build(World world, EngineCamera? camera, Vector2 viewport)

@@ -24,13 +24,6 @@ public sealed class SceneRenderer : IDisposable
 
     public static Vector3 ToRaylib(Vector3 p) => new(p.X, p.Y, -p.Z);
 
-    /// <summary>The scene's main camera: the one tagged "MainCamera", else the first active camera.</summary>
-    public static EngineCamera? FindCamera(World world)
-    {
-        var cameras = world.FindObjectsOfType<EngineCamera>();
-        return cameras.FirstOrDefault(c => c.CompareTag("MainCamera")) ?? cameras.FirstOrDefault();
-    }
-
     /// <summary>The raylib camera for an engine camera; a tilted overview of the origin when the scene has none.</summary>
     public static Camera3D ToRaylibCamera(EngineCamera? camera)
     {
@@ -49,7 +42,7 @@ public sealed class SceneRenderer : IDisposable
     {
         _shader ??= new LitShader();
         Raylib.ClearBackground(SkyColour);
-        var camera = FindCamera(world);
+        var camera = _batcher.FindCamera(world);
         _batcher.Build(world, camera, viewport);
         Raylib.BeginMode3D(ToRaylibCamera(camera));
         _shader.SetLit(true);

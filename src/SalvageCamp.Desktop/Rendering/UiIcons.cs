@@ -71,6 +71,18 @@ public static class UiIcons
         }
     }
 
+    /// <summary>A sprite with no drawing of its own (structure pictures): a small hut on a muted tile, so it reads as a picture, not a hole.</summary>
+    public static void DrawPlaceholder(Rectangle r, Color tint)
+    {
+        float s = MathF.Min(r.Width, r.Height);
+        var c = new Vector2(r.X + r.Width * 0.5f, r.Y + r.Height * 0.5f);
+        Raylib.DrawRectangleRounded(r, 0.2f, 4, Tint(new Color(120, 106, 88, 255), tint));
+        var body = new Rectangle(c.X - s * 0.28f, c.Y - s * 0.02f, s * 0.56f, s * 0.32f);
+        Raylib.DrawRectangleRec(body, Tint(new Color(200, 176, 140, 255), tint));
+        Raylib.DrawTriangle(new Vector2(c.X - s * 0.36f, body.Y), new Vector2(c.X + s * 0.36f, body.Y), new Vector2(c.X, c.Y - s * 0.34f), Tint(new Color(154, 74, 42, 255), tint));
+        Raylib.DrawRectangleRec(new Rectangle(c.X - s * 0.07f, body.Y + s * 0.12f, s * 0.14f, s * 0.2f), Tint(new Color(94, 70, 50, 255), tint));
+    }
+
     private static Color Tint(Color c, Color tint)
         => new((byte)(c.R * tint.R / 255), (byte)(c.G * tint.G / 255), (byte)(c.B * tint.B / 255), (byte)(c.A * tint.A / 255));
 }

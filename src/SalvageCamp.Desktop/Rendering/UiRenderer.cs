@@ -11,8 +11,8 @@ namespace SalvageCamp.Desktop.Rendering;
 
 /// <summary>
 /// Draws the widgets of every shown canvas, bottom canvas first and each in hierarchy order, where the last
-/// layout put them. Images are plain or rounded rectangles up to their fill amount (resource sprites get a
-/// small drawn icon); labels wrap inside their rectangle. Engine screen space has y up, raylib y down.
+/// layout put them. Images are plain rectangles up to their fill amount, or their sprite drawn from shapes (see
+/// <see cref="UiIcons"/>); labels wrap inside their rectangle. Engine screen space has y up, raylib y down.
 /// </summary>
 public sealed class UiRenderer : IDisposable
 {
@@ -69,9 +69,8 @@ public sealed class UiRenderer : IDisposable
         if (part.Width <= 0f || part.Height <= 0f) return;
         var r = ToRaylib(part, screenHeight);
         var c = ToColor(colour);
-        if (image.Sprite is { } sprite && UiIcons.Draw(sprite, r, c)) return;
         if (image.Sprite == null || part.Width < 6f || part.Height < 6f) Raylib.DrawRectangleRec(r, c);
-        else Raylib.DrawRectangleRounded(r, MathF.Min(0.35f, 12f / MathF.Min(r.Width, r.Height)), 6, c);
+        else if (!UiIcons.Draw(image.Sprite, r, c)) UiIcons.DrawPlaceholder(r, c);
     }
 
     private void DrawText(Text text, UiRect screen, Rgba colour, float screenHeight)

@@ -1,0 +1,71 @@
+using System.Diagnostics;
+using System.Numerics;
+using BenchmarkDotNet.Attributes;
+using SalvageCamp.Desktop.Rendering;
+using SalvageCamp.Engine.Core;
+using SalvageCamp.Engine.Input;
+using SalvageCamp.Engine.UI;
+using SalvageCamp.Game.Core;
+
+namespace SalvageCamp.Benchmarks;
+
+/// <summary>
+/// One window frame of the busy camp of <see cref="BusyCampBenchmarks"/> (30 survivors at work) at 1280×720, as
+/// far as it is our work: the frame update of the world, then gathering the scene into its material batches and
+/// the widgets to draw. What the GPU driver does with the batches is not ours and needs a display; the window
+/// logs the whole frame and its peak memory when it closes.
+/// </summary>
+[MemoryDiagnoser]
+[MedianColumn]
+public class FrameBenchmarks
+{
+    private const float FrameSeconds = 1f / 60f;
+    private static readonly Vector2 Viewport = new(1280, 720);
+
+    private readonly BusyCampBenchmarks _camp = new();
+    private readonly SceneBatcher _batcher = new();
+    private readonly List<Graphic> _widgets = new();
+    private World _world = null!;
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        _camp.Setup();
+        _world = Main.shared.World!;
+        _world.Input().ScreenSize = Viewport;
+        for (int i = 0; i < 600; i++) Frame();
+        ReportFrames();
+    }
+
+    [GlobalCleanup]
+    public void Cleanup() => _camp.Cleanup();
+
+    [Benchmark]
+    public int Frame()
+    {
+        _world.Step(FrameSeconds);
+        _batcher.Build(_world, _batcher.FindCamera(_world), Viewport);
+        _widgets.Clear();
+        var canvases = _world.UiEvents().Canvases;
+        for (int i = 0; i < canvases.Count; i++) canvases[i].CollectGraphics(_widgets);
+        return _batcher.Solid.VertexCount + _widgets.Count;
+    }
+
+    /// <summary>Median and 99th percentile over 3,000 frames (50 s of play), the scene's size and its draw calls.</summary>
+    private void ReportFrames()
+    {
+        var times = new FrameTimes(3000);
+        var watch = new Stopwatch();
+        for (int i = 0; i < 3000; i++)
+        {
+            watch.Restart();
+            Frame();
+            times.Add(watch.Elapsed.TotalMilliseconds);
+        }
+        int Calls(VertexBatch b) => (b.VertexCount + MeshStream.ChunkVertices - 1) / MeshStream.ChunkVertices;
+        int sceneCalls = Calls(_batcher.Solid) + Calls(_batcher.SeeThrough) + Calls(_batcher.Outlines);
+        Console.WriteLine($"// frame: median {times.Percentile(0.5):0.000} ms, p99 {times.Percentile(0.99):0.000} ms over 3000 frames; "
+            + $"{_batcher.Primitives} primitives, {_batcher.Solid.TriangleCount + _batcher.SeeThrough.TriangleCount + _batcher.Outlines.TriangleCount} triangles, "
+            + $"{sceneCalls} scene draw calls, {_widgets.Count} widgets; peak working set {Process.GetCurrentProcess().PeakWorkingSet64 / (1024 * 1024)} MB");
+    }
+}
