@@ -1,0 +1,110 @@
+using System.Numerics;
+using SalvageCamp.Desktop.Rendering;
+using SalvageCamp.Engine.Core;
+using SalvageCamp.Engine.Rendering;
+
+namespace SalvageCamp.Desktop.Tests;
+
+/// <summary>What the window would draw of a small world: which batch each look lands in, and that raylib gets outward faces.</summary>
+public class SceneBatcherTests
+{
+    private static readonly Vector2 Viewport = new(1280, 720);
+
+    private readonly World _world = new(new WorldOptions());
+    private readonly SceneBatcher _batcher = new();
+
+    private ModelRenderer AddModel(string name, Vector3 position, params ShapeModelPart[] parts)
+    {
+        var obj = _world.CreateObject(name);
+        obj.Transform.Position = position;
+        var renderer = obj.AddComponent<ModelRenderer>();
+        renderer.Model = new ShapeModel { Parts = parts.ToList() };
+        return renderer;
+    }
+
+    private static ShapeModelPart Part(string colour = "#A0522D", ShapePrimitive primitive = ShapePrimitive.Box)
+        => new() { Primitive = primitive, Size = new Vector3(1, 2, 1), Offset = new Vector3(0, 1, 0), Colour = Hex(colour) };
+
+    private static Vector4 Hex(string hex)
+    {
+        uint v = Convert.ToUInt32(hex.TrimStart('#'), 16);
+        if (hex.Length == 7) v = v << 8 | 0xFF;
+        return new Vector4(v >> 24, v >> 16 & 0xFF, v >> 8 & 0xFF, v & 0xFF) / 255f;
+    }
+
+    private (int Solid, int SeeThrough, int Outlines) Build()
+    {
+        _batcher.Build(_world, null, Viewport);
+        // The ground is always the first two solid triangles.
+        return (_batcher.Solid.TriangleCount - 2, _batcher.SeeThrough.TriangleCount, _batcher.Outlines.TriangleCount);
+    }
+
+    public static TheoryData<string, float, bool, bool, int, int> Routes => new()
+    {
+        // part colour, tint alpha, object shown, renderer enabled → solid boxes, see-through boxes
+        { "#A0522D", 1f, true, true, 1, 0 },
+        { "#A0522D80", 1f, true, true, 0, 1 },
+        { "#A0522D", 0.4f, true, true, 0, 1 },
+        { "#A0522D", 1f, false, true, 0, 0 },
+        { "#A0522D", 1f, true, false, 0, 0 },
+    };
+
+    [Theory]
+    [MemberData(nameof(Routes))]
+    public void EachPartGoesToTheBatchOfItsMaterial(string colour, float tintAlpha, bool shown, bool enabled, int solidBoxes, int seeThroughBoxes)
+    {
+        var renderer = AddModel("Hut", Vector3.Zero, Part(colour));
+        renderer.Tint = new Vector4(1, 1, 1, tintAlpha);
+        renderer.GameObject.SetActive(shown);
+        renderer.Enabled = enabled;
+
+        var (solid, seeThrough, _) = Build();
+
+        int box = PrimitiveMesh.Triangles(ShapePrimitive.Box).Length / 3;
+        Assert.Equal((solidBoxes * box, seeThroughBoxes * box), (solid, seeThrough));
+    }
+
+    [Theory]
+    [InlineData(ShapePrimitive.Box)]
+    [InlineData(ShapePrimitive.Cylinder)]
+    [InlineData(ShapePrimitive.Sphere)]
+    [InlineData(ShapePrimitive.Cone)]
+    public void RaylibGetsEveryFaceCounterClockwiseFromOutsideAndMirroredInZ(ShapePrimitive primitive)
+    {
+        var engineCentre = new Vector3(3, 1, 5);
+        AddModel("Thing", engineCentre - new Vector3(0, 1, 0), Part(primitive: primitive));
+
+        Build();
+
+        var p = _batcher.Solid.Positions;
+        var n = _batcher.Solid.Normals;
+        var centre = new Vector3(engineCentre.X, engineCentre.Y, -engineCentre.Z);
+        for (int v = 6; v < _batcher.Solid.VertexCount; v += 3)
+        {
+            Vector3 a = At(p, v), b = At(p, v + 1), c = At(p, v + 2), normal = At(n, v);
+            var facing = Vector3.Cross(b - a, c - a);
+            Assert.True(Vector3.Dot(facing, normal) > 0f, $"triangle {v / 3}: winding and normal disagree");
+            Assert.True(Vector3.Dot(normal, (a + b + c) / 3f - centre) > 0f, $"triangle {v / 3}: faces inward");
+        }
+    }
+
+    [Theory]
+    [InlineData(true, 1f, true)]
+    [InlineData(true, 0f, false)]
+    [InlineData(false, 1f, false)]
+    public void AnOutlineHullsTheShapesBelowItsObjectWhileItShows(bool enabled, float alpha, bool hulled)
+    {
+        var renderer = AddModel("Crate", Vector3.Zero, Part());
+        var child = _world.CreateObject("Lid", renderer.Transform);
+        child.AddComponent<ShapeRenderer>();
+        var outline = renderer.GameObject.AddComponent<Outline>();
+        outline.Enabled = enabled;
+        outline.Alpha = alpha;
+
+        var (_, _, outlines) = Build();
+
+        Assert.Equal(hulled ? 2 * PrimitiveMesh.Triangles(ShapePrimitive.Box).Length / 3 : 0, outlines);
+    }
+
+    private static Vector3 At(ReadOnlySpan<float> xyz, int vertex) => new(xyz[vertex * 3], xyz[vertex * 3 + 1], xyz[vertex * 3 + 2]);
+}
