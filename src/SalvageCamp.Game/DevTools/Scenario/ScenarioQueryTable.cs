@@ -19,9 +19,11 @@ public sealed class ScenarioQueryTable
     public ScenarioQuery? Find(string name) => _queries.GetValueOrDefault(name);
 
     public static ScenarioQueryTable CreateDefault() => new ScenarioQueryTable()
+        .Register(new ContainerQuery())
         .Register(new SceneQuery())
         .Register(new StorageQuery())
         .Register(new StructureQuery())
         .Register(new SurvivorsQuery())
+        .Register(new SurvivorsBeyondQuery())
         .Register(new TimeQuery());
 }
