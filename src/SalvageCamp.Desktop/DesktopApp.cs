@@ -5,6 +5,7 @@ using SalvageCamp.Desktop.Window;
 using SalvageCamp.Engine.Content;
 using SalvageCamp.Engine.Scenes;
 using SalvageCamp.Game.DevTools;
+using SalvageCamp.Game.DevTools.Autoplay;
 using SalvageCamp.Game.DevTools.Scenario;
 
 namespace SalvageCamp.Desktop;
@@ -72,7 +73,7 @@ public static class DesktopApp
     private static int Play(CommandLineOptions options, TextWriter stdout, TextWriter stderr)
     {
         ScenarioScript? script = null;
-        if (options.ScriptPath != null || options.Mode == RunMode.Headless)
+        if (!options.Autoplay && (options.ScriptPath != null || options.Mode == RunMode.Headless))
         {
             try { script = ReadScript(options.ScriptPath ?? "-"); }
             catch (ScenarioException e)
@@ -116,6 +117,7 @@ public static class DesktopApp
             // A termination signal or Ctrl+C quits at the next frame on the game's thread, which saves.
             using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, context => StopGame(context, host));
             using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, context => StopGame(context, host));
+            if (options.Autoplay) return RunAutoplay(options, host, stdout);
             if (options.Mode == RunMode.Headless) return RunScript(script!, host, stdout, stderr);
             using var window = new GameWindow(host);
             return window.Run(script == null ? null : scenarioHost => RunScript(script, scenarioHost, stdout, stderr));
@@ -126,6 +128,15 @@ public static class DesktopApp
     {
         context.Cancel = true;
         host.RequestQuit();
+    }
+
+    /// <summary>The bot plays the current level; the game then quits as closing the window does, which saves.</summary>
+    private static int RunAutoplay(CommandLineOptions options, GameHost host, TextWriter stdout)
+    {
+        var autoplay = new AutoplayOptions { ReportPath = options.ReportPath, MaxGameMinutes = options.MaxGameMinutes ?? AutoplayOptions.DefaultMaxGameMinutes };
+        var summary = AutoplaySession.Run(host, autoplay, stdout);
+        host.Quit();
+        return summary is { Finished: true } ? ExitCodes.Ok : ExitCodes.ScenarioFailed;
     }
 
     private static ScenarioScript ReadScript(string path)

@@ -13,4 +13,9 @@ public sealed record CommandLineOptions
     public DateTime? StartUtc { get; init; }
     /// <summary>--reset without the question.</summary>
     public bool AssumeYes { get; init; }
+    /// <summary>--autoplay: the bot plays the current level (headless only).</summary>
+    public bool Autoplay { get; init; }
+    public double? MaxGameMinutes { get; init; }
+    /// <summary>With --autoplay: the CSV time series; the chart goes beside it as .png.</summary>
+    public string? ReportPath { get; init; }
 }

@@ -9,6 +9,8 @@ public static class CommandLineParser
         Usage:
           salvage-camp [options]                 play in a window
           salvage-camp --headless [options]      run without a window (script from --script or standard input)
+          salvage-camp --headless --autoplay [--seed N] [--max-game-minutes M] [--report FILE]
+                                                 the bot plays the current level to its end
           salvage-camp check [DIR]               check the content folder (default: the game's content)
           salvage-camp --reset [--yes]           delete the saved camp and the stored level, after asking
 
@@ -20,10 +22,14 @@ public static class CommandLineParser
           --content DIR      read the content from DIR (default: content next to the program, else ./content)
           --start-time UTC   where the headless clock starts (ISO 8601, default 2026-01-01T12:00:00Z)
           --yes              with --reset: do not ask
+          --autoplay         with --headless: the bot plays through the widgets a player uses, prints a
+                             line per game minute and a summary; exits 0 only if the level was finished
+          --max-game-minutes M  with --autoplay: give up after M game minutes (default 90)
+          --report FILE      with --autoplay: the time series as CSV in FILE and its chart beside it (.png)
           --help             show this text
           --version          show the version
 
-        Exit codes: 0 ok, 1 scenario failed, 2 bad content, 64 usage, 70 internal error,
+        Exit codes: 0 ok, 1 scenario failed or level not finished by the bot, 2 bad content, 64 usage, 70 internal error,
         74 the save could not be deleted.
         """;
 
@@ -31,7 +37,7 @@ public static class CommandLineParser
     {
         var options = new CommandLineOptions();
         var seen = new HashSet<string>(StringComparer.Ordinal);
-        bool check = false, headless = false, reset = false, yes = false;
+        bool check = false, headless = false, reset = false, yes = false, autoplay = false;
         for (int i = 0; i < args.Count; i++)
         {
             string word = args[i];
@@ -73,6 +79,16 @@ public static class CommandLineParser
                 case "--headless": NoValue(); headless = true; break;
                 case "--reset": NoValue(); reset = true; break;
                 case "--yes": NoValue(); yes = true; break;
+                case "--autoplay": NoValue(); autoplay = true; break;
+                case "--report": options = options with { ReportPath = Value() }; break;
+                case "--max-game-minutes":
+                {
+                    string text = Value();
+                    if (!double.TryParse(text, NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out double minutes) || minutes <= 0 || !double.IsFinite(minutes))
+                        throw new UsageException($"--max-game-minutes expects a positive number, got \"{text}\"");
+                    options = options with { MaxGameMinutes = minutes };
+                    break;
+                }
                 case "--script": options = options with { ScriptPath = Value() }; break;
                 case "--data-dir": options = options with { DataDirectory = Value() }; break;
                 case "--content": options = options with { ContentDirectory = Value() }; break;
@@ -96,6 +112,10 @@ public static class CommandLineParser
             }
         }
         if (yes && !reset) throw new UsageException("--yes goes with --reset");
+        foreach (var autoplayOnly in new[] { "--max-game-minutes", "--report" })
+            if (seen.Contains(autoplayOnly) && !autoplay) throw new UsageException($"{autoplayOnly} goes with --autoplay");
+        if (autoplay && (!headless || check || reset)) throw new UsageException("--autoplay goes with --headless");
+        if (autoplay && seen.Contains("--script")) throw new UsageException("--autoplay does not take --script");
         if (reset)
         {
             if (check) throw new UsageException("check does not take --reset");
@@ -109,6 +129,6 @@ public static class CommandLineParser
                 if (seen.Contains(playOnly)) throw new UsageException($"check does not take {playOnly}");
             return options with { Mode = RunMode.Check };
         }
-        return options with { Mode = headless ? RunMode.Headless : RunMode.Window };
+        return options with { Mode = headless ? RunMode.Headless : RunMode.Window, Autoplay = autoplay };
     }
 }

@@ -1,0 +1,56 @@
+using SalvageCamp.Engine.UI;
+using SalvageCamp.Game.Core;
+using SalvageCamp.Game.DevTools.Scenario;
+using SalvageCamp.Game.Interface;
+using SalvageCamp.Game.Sources;
+
+namespace SalvageCamp.Game.DevTools.Autoplay;
+
+/// <summary>
+/// A sensible player, one decision a turn: ends the level when the end panel shows; otherwise keeps a build going
+/// (train parts and loads first, then the cheapest build the panel offers), and between looks at the build panel
+/// opens what can be opened.
+/// </summary>
+public sealed class AutoplayPlayer
+{
+    /// <summary>How long a player waits before looking at the build panel again when nothing could be built.</summary>
+    public const double BuildPanelLookInterval = 5;
+
+    private readonly AutoplayHands _hands;
+    private double _nextBuildLook;
+
+    public AutoplayPlayer(IScenarioHost host)
+    {
+        _hands = new AutoplayHands(host);
+        Builder = new AutoplayBuilder(_hands);
+        Opener = new AutoplayOpener(_hands);
+    }
+
+    public AutoplayBuilder Builder { get; }
+    public AutoplayOpener Opener { get; }
+    public AutoplayTrainLoader Train { get; } = new();
+
+    /// <summary>Set once the end panel's button was pressed: the next scene is on its way.</summary>
+    public bool EndPressed { get; private set; }
+
+    public void Act(double now)
+    {
+        var ui = UI.shared;
+        var main = Main.shared;
+        if (EndPressed || ui == null || main == null || ui.World != _hands.World || main.World != _hands.World) return;
+        if (ui.endGamePanel != null && ui.endGamePanel.ActiveInHierarchy)
+        {
+            EndPressed = ui.endGamePanel.GetComponentsInChildren<Button>().Any(_hands.Press);
+            return;
+        }
+        if (ui.craftPanel != null && ui.craftPanel.ActiveSelf)
+        {
+            if (Builder.Act(ui, main) && ui.craftItem == null) _nextBuildLook = now + BuildPanelLookInterval;
+            return;
+        }
+        if (Train.Act(ui, main)) return;
+        if (ui.craftItem == null && now >= _nextBuildLook && Builder.Act(ui, main)) return;
+        var handler = ClickablesContainersHandler.shared;
+        if (handler != null && handler.World == _hands.World) Opener.Act(handler, main, now);
+    }
+}

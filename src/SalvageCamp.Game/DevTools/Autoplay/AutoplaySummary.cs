@@ -1,0 +1,45 @@
+using System.Globalization;
+using System.Text;
+
+namespace SalvageCamp.Game.DevTools.Autoplay;
+
+/// <summary>How a level went: whether and when it was finished, what was built, opened and used.</summary>
+public sealed record AutoplaySummary
+{
+    public required string Scene { get; init; }
+    public required bool Finished { get; init; }
+    public required double GameSeconds { get; init; }
+    public required int StructuresBuilt { get; init; }
+    public required int StructureCount { get; init; }
+    public required int StructureLevels { get; init; }
+    public required int Survivors { get; init; }
+    public required int ContainersOpened { get; init; }
+    public required int ContainerCount { get; init; }
+    public required IReadOnlyList<string> StructuresNotBuilt { get; init; }
+    public required IReadOnlyList<string> ContainerKindsOpened { get; init; }
+    public required IReadOnlyList<string> ContainerKindsNotOpened { get; init; }
+    public required IReadOnlyList<string> SourceKindsUsed { get; init; }
+    public required IReadOnlyList<string> SourceKindsNotUsed { get; init; }
+
+    public static string Clock(double seconds)
+    {
+        long whole = (long)Math.Floor(seconds);
+        return string.Create(CultureInfo.InvariantCulture, $"{whole / 60}:{whole % 60:00}");
+    }
+
+    public override string ToString()
+    {
+        var text = new StringBuilder();
+        text.Append(Scene).Append(Finished ? " finished in " : " NOT finished after ")
+            .Append(Clock(GameSeconds)).Append(" game time (").Append(GameSeconds.ToString("0", CultureInfo.InvariantCulture)).AppendLine(" s)");
+        text.Append("  structures built: ").Append(StructuresBuilt).Append('/').Append(StructureCount)
+            .Append(" (").Append(StructureLevels).Append(" levels)").AppendLine(List(", not built: ", StructuresNotBuilt));
+        text.Append("  survivors: ").Append(Survivors).AppendLine();
+        text.Append("  containers opened: ").Append(ContainersOpened).Append('/').Append(ContainerCount)
+            .Append(", kinds: ").Append(string.Join(", ", ContainerKindsOpened)).AppendLine(List("; not opened: ", ContainerKindsNotOpened));
+        text.Append("  sources used: ").Append(string.Join(", ", SourceKindsUsed)).Append(List("; unused: ", SourceKindsNotUsed));
+        return text.ToString();
+    }
+
+    private static string List(string caption, IReadOnlyList<string> names) => names.Count == 0 ? "" : caption + string.Join(", ", names);
+}
