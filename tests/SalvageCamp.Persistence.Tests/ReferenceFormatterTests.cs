@@ -52,15 +52,31 @@ public class ReferenceFormatterTests
 
     [Theory]
     [MemberData(nameof(Graphs))]
-    public void Our_writer_produces_the_reference_bytes(string graph)
+    public void Our_writer_announces_each_class_layout_once_where_the_reference_repeats_it(string graph)
     {
         var data = Graph(graph);
 
         byte[] ours = SaveFormat.Write(data);
         byte[] reference = ReferenceFormatter.Serialize(GraphCopy.ToMirror(data));
 
-        Assert.Equal(reference.Length, ours.Length);
-        Assert.Equal(Convert.ToHexString(reference), Convert.ToHexString(ours));
+        Assert.All(FullClassRecords(ours).GroupBy(layout => layout), layout => Assert.Single(layout));
+        Assert.True(ours.Length <= reference.Length, $"ours {ours.Length} bytes, reference {reference.Length}");
+        if (graph == nameof(SaveSamples.LateGame))
+        {
+            // Its empty maps each carry the map, comparer and pair names again in the reference's file.
+            Assert.True(FullClassRecords(reference).Count > FullClassRecords(ours).Count + 100);
+        }
+    }
+
+    /// <summary>Name and member names of every class record that spells out its metadata.</summary>
+    private static List<string> FullClassRecords(byte[] file)
+    {
+        NrbfDecoder.Decode(new MemoryStream(file), out var records);
+        return records.Values
+            .OfType<ClassRecord>()
+            .Where(record => record.RecordType != SerializationRecordType.ClassWithId)
+            .Select(record => record.TypeName.FullName + "(" + string.Join(",", record.MemberNames) + ")")
+            .ToList();
     }
 
     [Theory]

@@ -10,12 +10,14 @@ public sealed class NrbfClass<T> : NrbfRecordContract<T>, IRecordSource
     where T : class
 {
     private readonly Func<T> create;
+    private readonly Func<NrbfReadContext, SerializationRecord, T> build;
 
     internal NrbfClass(NrbfContracts contracts, string name, Func<T> create)
         : base(contracts, name)
     {
         Contracts = contracts;
         this.create = create;
+        build = Build;
     }
 
     internal NrbfContracts Contracts { get; }
@@ -46,11 +48,11 @@ public sealed class NrbfClass<T> : NrbfRecordContract<T>, IRecordSource
         ReadElement(context, owner.GetSerializationRecord(name));
 
     internal override T ReadElement(NrbfReadContext context, SerializationRecord? element) =>
-        element is null ? null! : context.Shared(element, () => Build(context, element));
+        element is null ? null! : context.Shared(element, build);
 
     private T Build(NrbfReadContext context, SerializationRecord element)
     {
-        var record = context.ExpectClass(element, CanonicalName);
+        var record = context.ExpectClass(element, Expected);
         var value = create();
         ReadMembers(context, record, ref value);
         return value;

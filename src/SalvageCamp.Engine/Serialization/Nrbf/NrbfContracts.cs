@@ -25,7 +25,18 @@ public sealed class NrbfContracts(string libraryName)
     public NrbfDictionary<TKey, TValue> Dictionary<TKey, TValue>(NrbfType<TKey> key, NrbfType<TValue> value)
         where TKey : notnull => new(this, key, value);
 
+    /// <summary>The number of <see cref="ExpectedClass"/> slots a read needs.</summary>
+    internal int ExpectedCount { get; private set; }
+
     internal void Allow(string canonicalName) => allowed.Add(canonicalName);
 
-    internal bool Allows(string canonicalName) => allowed.Contains(canonicalName);
+    /// <summary>Allows a class and gives the reader a slot for it.</summary>
+    internal ExpectedClass Expect(string canonicalName)
+    {
+        Allow(canonicalName);
+        return new ExpectedClass(this, canonicalName, ExpectedCount++);
+    }
+
+    /// <summary>The contracts' own instance of an allowed name; null for a name outside the contracts.</summary>
+    internal string? Allowed(string canonicalName) => allowed.TryGetValue(canonicalName, out string? own) ? own : null;
 }

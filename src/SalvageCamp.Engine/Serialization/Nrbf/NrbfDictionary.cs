@@ -15,10 +15,12 @@ public sealed class NrbfDictionary<TKey, TValue> : NrbfType<Dictionary<TKey, TVa
     private readonly ClassLayout withoutPairs;
     private readonly ClassLayout pairLayout;
     private readonly MemberTypeInfo pairType;
-    private readonly string pairName;
+    private readonly ExpectedClass expected;
+    private readonly ExpectedClass expectedPair;
     private readonly string[] acceptedComparers;
     private readonly ComparerRecord comparer;
     private readonly PairsArray pairs;
+    private readonly Func<NrbfReadContext, SerializationRecord, Dictionary<TKey, TValue>> build;
 
     internal NrbfDictionary(NrbfContracts contracts, NrbfType<TKey> key, NrbfType<TValue> value)
     {
@@ -27,7 +29,7 @@ public sealed class NrbfDictionary<TKey, TValue> : NrbfType<Dictionary<TKey, TVa
         RecordName = NrbfNames.Generic(NrbfNames.Dictionary, key, value);
         CanonicalName = NrbfNames.CanonicalGeneric(NrbfNames.Dictionary, key, value);
         string pairRecordName = NrbfNames.Generic(NrbfNames.KeyValuePair, key, value);
-        pairName = NrbfNames.CanonicalGeneric(NrbfNames.KeyValuePair, key, value);
+        string pairName = NrbfNames.CanonicalGeneric(NrbfNames.KeyValuePair, key, value);
         pairType = new MemberTypeInfo(BinaryType.SystemClass, ClassName: pairRecordName);
         pairLayout = new ClassLayout(pairRecordName, null, ["key", "value"], [key.MemberType, value.MemberType]);
 
@@ -49,9 +51,10 @@ public sealed class NrbfDictionary<TKey, TValue> : NrbfType<Dictionary<TKey, TVa
             ["Version", "Comparer", "HashSize", "KeyValuePairs"],
             [NrbfTypes.Int32.MemberType, comparerType, NrbfTypes.Int32.MemberType, pairsType]);
         pairs = new PairsArray(this);
+        build = Build;
 
-        contracts.Allow(CanonicalName);
-        contracts.Allow(pairName);
+        expected = contracts.Expect(CanonicalName);
+        expectedPair = contracts.Expect(pairName);
         contracts.Allow(pairName + "[]");
         foreach (string accepted in acceptedComparers)
         {
@@ -103,15 +106,15 @@ public sealed class NrbfDictionary<TKey, TValue> : NrbfType<Dictionary<TKey, TVa
         ReadElement(context, owner.GetSerializationRecord(name));
 
     internal override Dictionary<TKey, TValue> ReadElement(NrbfReadContext context, SerializationRecord? record) =>
-        record is null ? null! : context.Shared(record, () => Build(context, record));
+        record is null ? null! : context.Shared(record, build);
 
     private Dictionary<TKey, TValue> Build(NrbfReadContext context, SerializationRecord record)
     {
-        var map = context.ExpectClass(record, CanonicalName);
+        var map = context.ExpectClass(record, expected);
         if (map.GetSerializationRecord("Comparer") is { } comparerRecord)
         {
             string comparerName = context.CanonicalName(comparerRecord.TypeName);
-            if (!acceptedComparers.Contains(comparerName))
+            if (Array.IndexOf(acceptedComparers, comparerName) < 0)
             {
                 throw context.Damaged($"{CanonicalName} has the comparer {comparerName}");
             }
@@ -125,7 +128,7 @@ public sealed class NrbfDictionary<TKey, TValue> : NrbfType<Dictionary<TKey, TVa
 
         foreach (var element in context.Elements(array))
         {
-            var pair = context.ExpectClass(element, pairName);
+            var pair = context.ExpectClass(element, expectedPair);
             var pairKey = key.ReadMember(context, pair, "key");
             if (pairKey is null || !result.TryAdd(pairKey, value.ReadMember(context, pair, "value")))
             {

@@ -9,6 +9,7 @@ public sealed class NrbfEnum<T> : NrbfType<T>
 {
     private const string ValueMember = "value__";
     private readonly ClassLayout layout;
+    private readonly ExpectedClass expected;
 
     internal NrbfEnum(NrbfContracts contracts, string name)
     {
@@ -20,7 +21,7 @@ public sealed class NrbfEnum<T> : NrbfType<T>
         RecordName = name;
         Library = contracts.LibraryName;
         layout = new ClassLayout(name, Library, [ValueMember], [NrbfTypes.Int32.MemberType]);
-        contracts.Allow(name);
+        expected = contracts.Expect(name);
     }
 
     internal override string RecordName { get; }
@@ -42,7 +43,7 @@ public sealed class NrbfEnum<T> : NrbfType<T>
 
     internal override T ReadElement(NrbfReadContext context, SerializationRecord? element)
     {
-        int value = context.ExpectClass(element, CanonicalName).GetInt32(ValueMember);
+        int value = context.ExpectClass(element, expected).GetInt32(ValueMember);
         return Unsafe.As<int, T>(ref value);
     }
 }

@@ -11,6 +11,8 @@ public sealed class NrbfList<T> : NrbfType<List<T>>, IRecordSource
     private readonly NrbfType<T> element;
     private readonly ClassLayout layout;
     private readonly ItemsArray items;
+    private readonly ExpectedClass expected;
+    private readonly Func<NrbfReadContext, SerializationRecord, List<T>> build;
     // Per element type, like the standard library's shared empty array.
     private static readonly Items EmptyItems = new([]);
 
@@ -30,7 +32,8 @@ public sealed class NrbfList<T> : NrbfType<List<T>>, IRecordSource
             ["_items", "_size", "_version"],
             [element.ArrayMemberType, NrbfTypes.Int32.MemberType, NrbfTypes.Int32.MemberType]);
         items = new ItemsArray(element);
-        contracts.Allow(CanonicalName);
+        build = Build;
+        expected = contracts.Expect(CanonicalName);
         contracts.Allow(element.CanonicalName + "[]");
     }
 
@@ -70,11 +73,11 @@ public sealed class NrbfList<T> : NrbfType<List<T>>, IRecordSource
         ReadElement(context, owner.GetSerializationRecord(name));
 
     internal override List<T> ReadElement(NrbfReadContext context, SerializationRecord? record) =>
-        record is null ? null! : context.Shared(record, () => Build(context, record));
+        record is null ? null! : context.Shared(record, build);
 
     private List<T> Build(NrbfReadContext context, SerializationRecord record)
     {
-        var list = context.ExpectClass(record, CanonicalName);
+        var list = context.ExpectClass(record, expected);
         int size = list.GetInt32("_size");
         var array = list.GetArrayRecord("_items");
         int length = array is null ? 0 : array.Lengths[0];
@@ -84,20 +87,9 @@ public sealed class NrbfList<T> : NrbfType<List<T>>, IRecordSource
         }
 
         var result = new List<T>(size);
-        if (array is null)
+        if (array is not null)
         {
-            return result;
-        }
-
-        foreach (var value in element.ReadArray(context, array, size))
-        {
-            // A null record in a list can only come from an edited file; the game never holds one.
-            if (value is null && element.NullKeepsDefault)
-            {
-                continue;
-            }
-
-            result.Add(value);
+            element.ReadArray(context, array, size, result);
         }
 
         return result;

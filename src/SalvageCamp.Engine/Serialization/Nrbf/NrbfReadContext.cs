@@ -3,11 +3,16 @@ using System.Reflection.Metadata;
 
 namespace SalvageCamp.Engine.Serialization.Nrbf;
 
-/// <summary>State of one read: limits, nesting depth and the objects already built for shared records.</summary>
-internal sealed class NrbfReadContext(NrbfReadLimits limits)
+/// <summary>
+/// State of one read: limits, nesting depth, the objects already built for shared records, and the
+/// canonical name of every type name met, worked out once per distinct name.
+/// </summary>
+internal sealed class NrbfReadContext(NrbfContracts contracts, NrbfReadLimits limits)
 {
     private readonly Dictionary<SerializationRecordId, object> built = new();
-    private readonly Dictionary<TypeName, string> canonicalNames = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<string, string> canonicalNames = new(StringComparer.Ordinal);
+    // Records repeating a layout share the decoder's type name object; see ExpectedClass.
+    private readonly TypeName?[] matched = new TypeName?[contracts.ExpectedCount];
     private int depth;
 
     public NrbfReadLimits Limits { get; } = limits;
@@ -15,7 +20,7 @@ internal sealed class NrbfReadContext(NrbfReadLimits limits)
     public NrbfFormatException Damaged(string reason) => new(reason);
 
     /// <summary>Builds (or returns the already built) object of a referenced record, within the depth limit.</summary>
-    public TValue Shared<TValue>(SerializationRecord record, Func<TValue> build)
+    public TValue Shared<TValue>(SerializationRecord record, Func<NrbfReadContext, SerializationRecord, TValue> build)
         where TValue : class
     {
         if (built.TryGetValue(record.Id, out object? existing))
@@ -23,40 +28,46 @@ internal sealed class NrbfReadContext(NrbfReadLimits limits)
             return existing as TValue ?? throw Damaged($"record {Describe(record)} is used as two different types");
         }
 
-        var value = Nested(build);
+        Enter();
+        var value = build(this, record);
+        Leave();
         built.Add(record.Id, value);
         return value;
     }
 
-    /// <summary>Runs a nested read one level deeper.</summary>
-    public TValue Nested<TValue>(Func<TValue> read)
+    /// <summary>One level deeper; a failed read is abandoned whole, so only a finished level calls <see cref="Leave"/>.</summary>
+    public void Enter()
     {
         if (++depth > Limits.MaxDepth)
         {
             throw Damaged($"records nested deeper than {Limits.MaxDepth}");
         }
-
-        try
-        {
-            return read();
-        }
-        finally
-        {
-            depth--;
-        }
     }
 
-    public ClassRecord ExpectClass(SerializationRecord? record, string canonicalName)
+    public void Leave() => depth--;
+
+    public ClassRecord ExpectClass(SerializationRecord? record, ExpectedClass expected)
     {
         if (record is not ClassRecord classRecord)
         {
-            throw Damaged($"expected {canonicalName}, found {(record is null ? "null" : record.RecordType.ToString())}");
+            throw Damaged($"expected {expected.CanonicalName}, found {(record is null ? "null" : record.RecordType.ToString())}");
         }
 
-        string name = CanonicalName(classRecord.TypeName);
-        if (name != canonicalName)
+        var typeName = classRecord.TypeName;
+        // A type of another contract set has no slot in this read.
+        bool hasSlot = ReferenceEquals(expected.Owner, contracts);
+        if (!hasSlot || !ReferenceEquals(matched[expected.Slot], typeName))
         {
-            throw Damaged($"expected {canonicalName}, found {name}");
+            string name = CanonicalName(typeName);
+            if (!ReferenceEquals(name, expected.CanonicalName) && name != expected.CanonicalName)
+            {
+                throw Damaged($"expected {expected.CanonicalName}, found {name}");
+            }
+
+            if (hasSlot)
+            {
+                matched[expected.Slot] = typeName;
+            }
         }
 
         return classRecord;
@@ -93,13 +104,17 @@ internal sealed class NrbfReadContext(NrbfReadLimits limits)
         }
     }
 
-    /// <summary>A type name with every library left out: "System.Collections.Generic.List`1[[CraftItemData]]".</summary>
+    /// <summary>
+    /// A type name with every library left out: "System.Collections.Generic.List`1[[CraftItemData]]",
+    /// worked out once per spelling. An allowed name comes back as the contracts' own string.
+    /// </summary>
     public string CanonicalName(TypeName typeName)
     {
-        if (!canonicalNames.TryGetValue(typeName, out string? name))
+        if (!canonicalNames.TryGetValue(typeName.FullName, out string? name))
         {
             name = Canonical(typeName);
-            canonicalNames.Add(typeName, name);
+            name = contracts.Allowed(name) ?? name;
+            canonicalNames.Add(typeName.FullName, name);
         }
 
         return name;
@@ -112,13 +127,19 @@ internal sealed class NrbfReadContext(NrbfReadLimits limits)
             return Canonical(typeName.GetElementType()) + "[]";
         }
 
-        if (typeName.IsConstructedGenericType)
+        if (!typeName.IsConstructedGenericType)
         {
-            var arguments = typeName.GetGenericArguments().Select(a => "[" + Canonical(a) + "]");
-            return typeName.GetGenericTypeDefinition().FullName + "[" + string.Join(",", arguments) + "]";
+            return typeName.FullName;
         }
 
-        return typeName.FullName;
+        var name = new System.Text.StringBuilder(typeName.GetGenericTypeDefinition().FullName).Append('[');
+        var arguments = typeName.GetGenericArguments();
+        for (int i = 0; i < arguments.Length; i++)
+        {
+            name.Append(i == 0 ? "[" : ",[").Append(Canonical(arguments[i])).Append(']');
+        }
+
+        return name.Append(']').ToString();
     }
 
     public string Describe(SerializationRecord record) => $"{record.RecordType} {CanonicalName(record.TypeName)}";

@@ -12,7 +12,7 @@ public abstract class NrbfRecordContract<T> : NrbfType<T>
     {
         RecordName = name;
         Library = contracts.LibraryName;
-        contracts.Allow(name);
+        Expected = contracts.Expect(name);
     }
 
     internal override string RecordName { get; }
@@ -22,6 +22,8 @@ public abstract class NrbfRecordContract<T> : NrbfType<T>
     internal override MemberTypeInfo MemberType => new(BinaryType.Class, ClassName: RecordName, Library: Library);
 
     internal override string CanonicalName => RecordName;
+
+    private protected ExpectedClass Expected { get; }
 
     /// <summary>Fixed at the first write: the stream's metadata must not change under it.</summary>
     internal ClassLayout Layout => layout ??= new ClassLayout(

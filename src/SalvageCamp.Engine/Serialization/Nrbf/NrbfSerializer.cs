@@ -48,7 +48,7 @@ public static class NrbfSerializer
                 return NrbfReadResult<T>.Failure($"{records.Count} records exceed the limit of {limits.MaxRecords}");
             }
 
-            var context = new NrbfReadContext(limits);
+            var context = new NrbfReadContext(root.Contracts, limits);
             foreach (var record in records.Values)
             {
                 if (!IsAllowed(root.Contracts, context, record))
@@ -68,8 +68,9 @@ public static class NrbfSerializer
     private static bool IsAllowed(NrbfContracts contracts, NrbfReadContext context, SerializationRecord record) => record switch
     {
         PrimitiveTypeRecord<string> => true,
-        { RecordType: SerializationRecordType.BinaryLibrary } => true,
-        ClassRecord or ArrayRecord => contracts.Allows(context.CanonicalName(record.TypeName)),
+        // Shares the layout, and so the type, of the record it refers to, which is checked itself.
+        { RecordType: SerializationRecordType.ClassWithId or SerializationRecordType.BinaryLibrary } => true,
+        ClassRecord or ArrayRecord => contracts.Allowed(context.CanonicalName(record.TypeName)) is not null,
         _ => false,
     };
 

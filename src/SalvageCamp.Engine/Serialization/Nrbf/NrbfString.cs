@@ -28,8 +28,17 @@ public sealed class NrbfString<T> : NrbfType<T>
 
     internal override T ReadMember(NrbfReadContext context, ClassRecord owner, string name) => (T)(object?)owner.GetString(name)!;
 
-    internal override IEnumerable<T> ReadArray(NrbfReadContext context, ArrayRecord array, int count) =>
-        context.Strings(array).Take(count).Select(value => (T)(object?)value!);
+    internal override void ReadArray(NrbfReadContext context, ArrayRecord array, int count, List<T> into)
+    {
+        var strings = context.Strings(array);
+        for (int i = 0; i < count; i++)
+        {
+            if (strings[i] is not null || !NullKeepsDefault)
+            {
+                into.Add((T)(object?)strings[i]!);
+            }
+        }
+    }
 
     internal override T ReadElement(NrbfReadContext context, SerializationRecord? element) => element switch
     {

@@ -22,11 +22,13 @@ public sealed class NrbfStruct<T> : NrbfRecordContract<T>
     internal override T ReadMember(NrbfReadContext context, ClassRecord owner, string name) =>
         ReadElement(context, owner.GetSerializationRecord(name));
 
-    internal override T ReadElement(NrbfReadContext context, SerializationRecord? element) => context.Nested(() =>
+    internal override T ReadElement(NrbfReadContext context, SerializationRecord? element)
     {
-        var record = context.ExpectClass(element, CanonicalName);
+        context.Enter();
+        var record = context.ExpectClass(element, Expected);
         T value = default;
         ReadMembers(context, record, ref value);
+        context.Leave();
         return value;
-    });
+    }
 }

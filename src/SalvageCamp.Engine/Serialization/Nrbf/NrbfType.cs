@@ -56,13 +56,20 @@ public abstract class NrbfType<T> : NrbfType
     /// <summary>Reads one element of an array of this type; <paramref name="element"/> is null for a null element.</summary>
     internal abstract T ReadElement(NrbfReadContext context, SerializationRecord? element);
 
-    /// <summary>Reads the first <paramref name="count"/> elements of an array of this type.</summary>
-    internal virtual IEnumerable<T> ReadArray(NrbfReadContext context, ArrayRecord array, int count)
+    /// <summary>
+    /// Adds the first <paramref name="count"/> elements of an array of this type to <paramref name="into"/>.
+    /// A null element is left out where null keeps the default: only an edited file has one.
+    /// </summary>
+    internal virtual void ReadArray(NrbfReadContext context, ArrayRecord array, int count, List<T> into)
     {
         var elements = context.Elements(array);
         for (int i = 0; i < count; i++)
         {
-            yield return ReadElement(context, elements[i]);
+            var value = ReadElement(context, elements[i]);
+            if (value is not null || !NullKeepsDefault)
+            {
+                into.Add(value);
+            }
         }
     }
 }

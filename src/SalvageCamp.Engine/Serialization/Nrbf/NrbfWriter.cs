@@ -4,16 +4,17 @@ using System.Text;
 namespace SalvageCamp.Engine.Serialization.Nrbf;
 
 /// <summary>
-/// One MS-NRBF stream being written. It follows the reference formatter's order so that both produce
-/// the same records: the root first, then referenced objects breadth-first in the order they were
-/// first met; strings inline where first met; value types inline with negative ids; one id counter
-/// shared by objects, value types and libraries, advanced on every object lookup.
+/// One MS-NRBF stream being written, in the reference formatter's order: the root first, then
+/// referenced objects breadth-first in the order they were first met; strings inline where first met;
+/// value types inline with negative ids; one id counter shared by objects, value types and libraries,
+/// advanced on every object lookup. Unlike the reference, every class layout is written in full only
+/// once and referred back to after that, which spares a reader most of the long generic type names.
 /// </summary>
 internal sealed class NrbfWriter
 {
     private readonly Dictionary<object, int> ids = new(ReferenceEqualityComparer.Instance);
     private readonly Queue<(object Target, int Id, IRecordSource Source)> pending = new();
-    private readonly Dictionary<string, (ClassLayout Layout, int Id)> layouts = new(StringComparer.Ordinal);
+    private readonly Dictionary<ClassLayout, int> layouts = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<string, int> libraries = new(StringComparer.Ordinal);
     private byte[] buffer;
     private int length;
@@ -133,18 +134,18 @@ internal sealed class NrbfWriter
     /// <summary>The start of a class record: its metadata in full the first time, a back reference after that.</summary>
     public void WriteClassHeader(int id, ClassLayout layout)
     {
+        if (layouts.TryGetValue(layout, out int metadataId))
+        {
+            WriteByte((byte)RecordKind.ClassWithId);
+            WriteInt32(id);
+            WriteInt32(metadataId);
+            return;
+        }
+
         int libraryId = EnsureLibrary(layout.Library);
         foreach (var member in layout.MemberTypes)
         {
             EnsureLibrary(member.Library);
-        }
-
-        if (layouts.TryGetValue(layout.Name, out var known) && ReferenceEquals(known.Layout, layout))
-        {
-            WriteByte((byte)RecordKind.ClassWithId);
-            WriteInt32(id);
-            WriteInt32(known.Id);
-            return;
         }
 
         WriteByte((byte)(layout.Library is null ? RecordKind.SystemClassWithMembersAndTypes : RecordKind.ClassWithMembersAndTypes));
@@ -171,9 +172,9 @@ internal sealed class NrbfWriter
             WriteInt32(libraryId);
         }
 
-        // Only the first layout of a name is remembered: a map written without pairs after one with
-        // pairs is written in full every time, exactly as the reference does.
-        layouts.TryAdd(layout.Name, (layout, id));
+        // Every layout is remembered, so a map without pairs after one with pairs refers back to the
+        // first map without pairs; the reference would write its full metadata again each time.
+        layouts.Add(layout, id);
     }
 
     /// <summary>The header of a one-dimensional array record; its elements follow.</summary>

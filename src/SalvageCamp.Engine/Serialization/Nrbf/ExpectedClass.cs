@@ -1,0 +1,16 @@
+namespace SalvageCamp.Engine.Serialization.Nrbf;
+
+/// <summary>
+/// A class the reader expects somewhere in a stream: its canonical name, and the slot in which a read
+/// keeps the decoder's type name object that matched it last, so that records repeating that layout
+/// are checked by reference instead of by name.
+/// </summary>
+internal sealed class ExpectedClass(NrbfContracts owner, string canonicalName, int slot)
+{
+    /// <summary>The contract set whose reads have this slot.</summary>
+    public NrbfContracts Owner { get; } = owner;
+
+    public string CanonicalName { get; } = canonicalName;
+
+    public int Slot { get; } = slot;
+}
