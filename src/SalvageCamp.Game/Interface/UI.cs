@@ -216,6 +216,37 @@ public class UI : MainRefs
         CreateCraftPanelUI(sharedObjects.resourcePanelPrefab, obj!, obj!.Transform, gamePanelsFolder);
     }
 
+    /// <summary>
+    /// Esc: closes the shown panel drawn last (so on top) among the screen's panels, the popups and the build-progress
+    /// panels over the scene. The end-of-level panel and the resource panels over sources stay. False when none is open.
+    /// </summary>
+    public bool CloseTopPanel()
+    {
+        GameObject? top = null;
+        FindTopPanel(Transform, ref top);
+        if (top == null) return false;
+        if (IsToggledPanel(top)) ShowHidePanel(top);
+        else Destroy(top);
+        return true;
+    }
+
+    /// <summary>Walks the shown hierarchy in draw order; the last panel met is the top one.</summary>
+    private void FindTopPanel(Transform node, ref GameObject? top)
+    {
+        for (int i = 0; i < node.ChildCount; i++)
+        {
+            var child = node.GetChild(i);
+            if (!child.GameObject.ActiveSelf) continue;
+            if (IsToggledPanel(child.GameObject) || child.Parent == popupFolder || child.GameObject.GetComponent<CraftPanelUI>() != null)
+                top = child.GameObject;
+            FindTopPanel(child, ref top);
+        }
+    }
+
+    private bool IsToggledPanel(GameObject obj)
+        => obj == craftPanel || obj == improveCollectorsPanel || obj == truckTrainCraftPanel || obj == kppPanel || obj == howToUploadPanel
+            || obj == airPlanePanel || obj == moreExpeditionResourcesForAdsPanel || obj == settingsPanel || obj == languagePanel;
+
     public void ShowTruckTrainPanel()
     {
         if (craftItem != null && main != null && main.GetResourceType(craftItem) is ResourceType.trainHeadTruck
@@ -330,6 +361,7 @@ public class UI : MainRefs
 
     protected override void Update()
     {
+        if (LiveWorld.Input().GetKeyDown(Key.Escape)) CloseTopPanel();
         if (LiveWorld.Scenes.ActiveSceneName == VideoSceneName || main == null) return;
         if (improveCollectorsBtn != null) improveCollectorsBtn.GameObject.SetActive(mediccenter != null && mediccenter.IsEnable());
         if (craftBtn != null) craftBtn.Interactable = craftItem == null;
