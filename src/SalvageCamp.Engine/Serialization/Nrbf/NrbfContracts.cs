@@ -4,12 +4,19 @@ namespace SalvageCamp.Engine.Serialization.Nrbf;
 /// The set of types a stream may hold: records under their bare names in one fixed library, and the
 /// standard collections of them. The same set drives writing and is the reader's allow-list.
 /// </summary>
-public sealed class NrbfContracts(string libraryName)
+public sealed class NrbfContracts
 {
     private readonly HashSet<string> allowed = new(StringComparer.Ordinal) { NrbfTypes.String.CanonicalName };
+    private readonly HashSet<string>.AlternateLookup<ReadOnlySpan<char>> allowedByChars;
+
+    public NrbfContracts(string libraryName)
+    {
+        LibraryName = libraryName;
+        allowedByChars = allowed.GetAlternateLookup<ReadOnlySpan<char>>();
+    }
 
     /// <summary>The library recorded with every record of this set; part of the file format.</summary>
-    public string LibraryName { get; } = libraryName;
+    public string LibraryName { get; }
 
     public NrbfClass<T> Class<T>(string name, Func<T> create)
         where T : class => new(this, name, create);
@@ -38,5 +45,5 @@ public sealed class NrbfContracts(string libraryName)
     }
 
     /// <summary>The contracts' own instance of an allowed name; null for a name outside the contracts.</summary>
-    internal string? Allowed(string canonicalName) => allowed.TryGetValue(canonicalName, out string? own) ? own : null;
+    internal string? Allowed(ReadOnlySpan<char> canonicalName) => allowedByChars.TryGetValue(canonicalName, out string? own) ? own : null;
 }

@@ -17,7 +17,7 @@ public sealed class NrbfDictionary<TKey, TValue> : NrbfType<Dictionary<TKey, TVa
     private readonly MemberTypeInfo pairType;
     private readonly ExpectedClass expected;
     private readonly ExpectedClass expectedPair;
-    private readonly string[] acceptedComparers;
+    private readonly ExpectedClass[] acceptedComparers;
     private readonly ComparerRecord comparer;
     private readonly PairsArray pairs;
     private readonly Func<NrbfReadContext, SerializationRecord, Dictionary<TKey, TValue>> build;
@@ -38,7 +38,7 @@ public sealed class NrbfDictionary<TKey, TValue> : NrbfType<Dictionary<TKey, TVa
         var comparerLayout = new ClassLayout(NrbfNames.Generic(comparerDefinition, key), null, [], []);
         comparer = new ComparerRecord(comparerLayout);
         acceptedComparers = new[] { NrbfNames.EnumComparer, NrbfNames.GenericComparer, NrbfNames.ObjectComparer }
-            .Select(definition => NrbfNames.CanonicalGeneric(definition, key))
+            .Select(definition => contracts.Expect(NrbfNames.CanonicalGeneric(definition, key)))
             .ToArray();
 
         var comparerType = new MemberTypeInfo(BinaryType.SystemClass, ClassName: comparerLayout.Name);
@@ -56,10 +56,6 @@ public sealed class NrbfDictionary<TKey, TValue> : NrbfType<Dictionary<TKey, TVa
         expected = contracts.Expect(CanonicalName);
         expectedPair = contracts.Expect(pairName);
         contracts.Allow(pairName + "[]");
-        foreach (string accepted in acceptedComparers)
-        {
-            contracts.Allow(accepted);
-        }
     }
 
     internal override string RecordName { get; }
@@ -111,13 +107,9 @@ public sealed class NrbfDictionary<TKey, TValue> : NrbfType<Dictionary<TKey, TVa
     private Dictionary<TKey, TValue> Build(NrbfReadContext context, SerializationRecord record)
     {
         var map = context.ExpectClass(record, expected);
-        if (map.GetSerializationRecord("Comparer") is { } comparerRecord)
+        if (map.GetSerializationRecord("Comparer") is { } comparer && !IsAcceptedComparer(context, comparer))
         {
-            string comparerName = context.CanonicalName(comparerRecord.TypeName);
-            if (Array.IndexOf(acceptedComparers, comparerName) < 0)
-            {
-                throw context.Damaged($"{CanonicalName} has the comparer {comparerName}");
-            }
+            throw context.Damaged($"{CanonicalName} has the comparer {context.Describe(comparer)}");
         }
 
         var result = new Dictionary<TKey, TValue>();
@@ -137,6 +129,22 @@ public sealed class NrbfDictionary<TKey, TValue> : NrbfType<Dictionary<TKey, TVa
         }
 
         return result;
+    }
+
+    private bool IsAcceptedComparer(NrbfReadContext context, SerializationRecord comparer)
+    {
+        if (comparer is ClassRecord record)
+        {
+            foreach (var accepted in acceptedComparers)
+            {
+                if (context.Matches(record, accepted))
+                {
+                    return true;
+                }
+            }
+        }
+
+        return false;
     }
 
     private sealed class Pairs(Dictionary<TKey, TValue> map)

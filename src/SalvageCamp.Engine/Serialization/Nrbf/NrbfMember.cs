@@ -11,6 +11,6 @@ internal abstract class NrbfMember<TOwner>(string name)
 
     public abstract void Write(NrbfWriter writer, TOwner owner);
 
-    /// <summary>Reads the member into <paramref name="owner"/>; a member missing from the record keeps its default.</summary>
+    /// <summary>Reads the member, which the record has, into <paramref name="owner"/>.</summary>
     public abstract void Read(NrbfReadContext context, ClassRecord record, ref TOwner owner);
 }

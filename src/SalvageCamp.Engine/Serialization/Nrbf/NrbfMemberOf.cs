@@ -12,11 +12,6 @@ internal sealed class NrbfMemberOf<TOwner, TValue>(
 
     public override void Read(NrbfReadContext context, ClassRecord record, ref TOwner owner)
     {
-        if (!record.HasMember(Name))
-        {
-            return;
-        }
-
         var value = type.ReadMember(context, record, Name);
         if (value is null && type.NullKeepsDefault)
         {

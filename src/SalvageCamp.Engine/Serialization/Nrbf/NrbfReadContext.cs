@@ -4,15 +4,20 @@ using System.Reflection.Metadata;
 namespace SalvageCamp.Engine.Serialization.Nrbf;
 
 /// <summary>
-/// State of one read: limits, nesting depth, the objects already built for shared records, and the
-/// canonical name of every type name met, worked out once per distinct name.
+/// State of one read: limits, nesting depth, the objects already built for shared records, and per
+/// expected class what the last matching layout looked like, so that the thousands of records that
+/// repeat a layout are checked by reference rather than by name.
 /// </summary>
-internal sealed class NrbfReadContext(NrbfContracts contracts, NrbfReadLimits limits)
+internal sealed class NrbfReadContext(NrbfContracts contracts, NrbfReadLimits limits, int recordCount)
 {
-    private readonly Dictionary<SerializationRecordId, object> built = new();
-    private readonly Dictionary<string, string> canonicalNames = new(StringComparer.Ordinal);
-    // Records repeating a layout share the decoder's type name object; see ExpectedClass.
+    // About a third of a save's records are objects of their own (the rest are enumerations,
+    // vectors and strings); sized once so that it never grows through the large-object heap.
+    private readonly Dictionary<SerializationRecordId, object> built = new(recordCount / 2);
     private readonly TypeName?[] matched = new TypeName?[contracts.ExpectedCount];
+    private readonly object?[] layouts = new object?[contracts.ExpectedCount];
+    private readonly bool[]?[] present = new bool[]?[contracts.ExpectedCount];
+    private char[] name = new char[256];
+    private int nameLength;
     private int depth;
 
     public NrbfReadLimits Limits { get; } = limits;
@@ -53,24 +58,63 @@ internal sealed class NrbfReadContext(NrbfContracts contracts, NrbfReadLimits li
             throw Damaged($"expected {expected.CanonicalName}, found {(record is null ? "null" : record.RecordType.ToString())}");
         }
 
-        var typeName = classRecord.TypeName;
-        // A type of another contract set has no slot in this read.
-        bool hasSlot = ReferenceEquals(expected.Owner, contracts);
-        if (!hasSlot || !ReferenceEquals(matched[expected.Slot], typeName))
+        if (!Matches(classRecord, expected))
         {
-            string name = CanonicalName(typeName);
-            if (!ReferenceEquals(name, expected.CanonicalName) && name != expected.CanonicalName)
-            {
-                throw Damaged($"expected {expected.CanonicalName}, found {name}");
-            }
-
-            if (hasSlot)
-            {
-                matched[expected.Slot] = typeName;
-            }
+            throw Damaged($"expected {expected.CanonicalName}, found {CanonicalName(classRecord.TypeName)}");
         }
 
         return classRecord;
+    }
+
+    public bool Matches(ClassRecord record, ExpectedClass expected)
+    {
+        var typeName = record.TypeName;
+        // A type of another contract set has no slot in this read.
+        bool hasSlot = ReferenceEquals(expected.Owner, contracts);
+        if (hasSlot && ReferenceEquals(matched[expected.Slot], typeName))
+        {
+            return true;
+        }
+
+        if (AllowedName(typeName) != expected.CanonicalName)
+        {
+            return false;
+        }
+
+        if (hasSlot)
+        {
+            matched[expected.Slot] = typeName;
+        }
+
+        return true;
+    }
+
+    /// <summary>
+    /// Which of <paramref name="names"/> a record of <paramref name="expected"/> has. Records repeating
+    /// a layout share the decoder's member name collection, so this is worked out once per layout.
+    /// </summary>
+    public bool[] PresentMembers(ClassRecord record, ExpectedClass expected, List<string> names)
+    {
+        object layout = record.MemberNames;
+        bool hasSlot = ReferenceEquals(expected.Owner, contracts);
+        if (hasSlot && ReferenceEquals(layouts[expected.Slot], layout))
+        {
+            return present[expected.Slot]!;
+        }
+
+        var found = new bool[names.Count];
+        for (int i = 0; i < found.Length; i++)
+        {
+            found[i] = record.HasMember(names[i]);
+        }
+
+        if (hasSlot)
+        {
+            layouts[expected.Slot] = layout;
+            present[expected.Slot] = found;
+        }
+
+        return found;
     }
 
     /// <summary>The elements of a one-dimensional array, after its length has been checked.</summary>
@@ -105,42 +149,56 @@ internal sealed class NrbfReadContext(NrbfContracts contracts, NrbfReadLimits li
     }
 
     /// <summary>
-    /// A type name with every library left out: "System.Collections.Generic.List`1[[CraftItemData]]",
-    /// worked out once per spelling. An allowed name comes back as the contracts' own string.
+    /// The contracts' own string for an allowed type, null for any other. The canonical name is put
+    /// together from the parts the decoder already holds, without the libraries that a full name
+    /// would format again for every array.
     /// </summary>
-    public string CanonicalName(TypeName typeName)
+    public string? AllowedName(TypeName typeName)
     {
-        if (!canonicalNames.TryGetValue(typeName.FullName, out string? name))
-        {
-            name = Canonical(typeName);
-            name = contracts.Allowed(name) ?? name;
-            canonicalNames.Add(typeName.FullName, name);
-        }
-
-        return name;
+        nameLength = 0;
+        AppendCanonical(typeName);
+        return contracts.Allowed(name.AsSpan(0, nameLength));
     }
 
-    private static string Canonical(TypeName typeName)
+    /// <summary>A type name with every library left out: "System.Collections.Generic.List`1[[CraftItemData]]".</summary>
+    public string CanonicalName(TypeName typeName) => AllowedName(typeName) ?? new string(name, 0, nameLength);
+
+    public string Describe(SerializationRecord record) => $"{record.RecordType} {CanonicalName(record.TypeName)}";
+
+    private void AppendCanonical(TypeName typeName)
     {
         if (typeName.IsSZArray)
         {
-            return Canonical(typeName.GetElementType()) + "[]";
+            AppendCanonical(typeName.GetElementType());
+            Append("[]");
         }
-
-        if (!typeName.IsConstructedGenericType)
+        else if (typeName.IsConstructedGenericType)
         {
-            return typeName.FullName;
-        }
+            Append(typeName.GetGenericTypeDefinition().FullName);
+            var arguments = typeName.GetGenericArguments();
+            for (int i = 0; i < arguments.Length; i++)
+            {
+                Append(i == 0 ? "[[" : ",[");
+                AppendCanonical(arguments[i]);
+                Append("]");
+            }
 
-        var name = new System.Text.StringBuilder(typeName.GetGenericTypeDefinition().FullName).Append('[');
-        var arguments = typeName.GetGenericArguments();
-        for (int i = 0; i < arguments.Length; i++)
+            Append("]");
+        }
+        else
         {
-            name.Append(i == 0 ? "[" : ",[").Append(Canonical(arguments[i])).Append(']');
+            Append(typeName.FullName);
         }
-
-        return name.Append(']').ToString();
     }
 
-    public string Describe(SerializationRecord record) => $"{record.RecordType} {CanonicalName(record.TypeName)}";
+    private void Append(string part)
+    {
+        if (nameLength + part.Length > name.Length)
+        {
+            Array.Resize(ref name, Math.Max(name.Length * 2, nameLength + part.Length));
+        }
+
+        part.CopyTo(name.AsSpan(nameLength));
+        nameLength += part.Length;
+    }
 }

@@ -6,6 +6,7 @@ namespace SalvageCamp.Engine.Serialization.Nrbf;
 public abstract class NrbfRecordContract<T> : NrbfType<T>
 {
     private readonly List<NrbfMember<T>> members = [];
+    private readonly List<string> memberNames = [];
     private ClassLayout? layout;
 
     private protected NrbfRecordContract(NrbfContracts contracts, string name)
@@ -42,6 +43,7 @@ public abstract class NrbfRecordContract<T> : NrbfType<T>
         }
 
         members.Add(member);
+        memberNames.Add(member.Name);
     }
 
     private protected void WriteMembers(NrbfWriter writer, int id, T value)
@@ -53,11 +55,16 @@ public abstract class NrbfRecordContract<T> : NrbfType<T>
         }
     }
 
+    /// <summary>Reads the members the record has; one missing from an older or edited file keeps its default.</summary>
     private protected void ReadMembers(NrbfReadContext context, ClassRecord record, ref T value)
     {
-        foreach (var member in members)
+        var present = context.PresentMembers(record, Expected, memberNames);
+        for (int i = 0; i < present.Length; i++)
         {
-            member.Read(context, record, ref value);
+            if (present[i])
+            {
+                members[i].Read(context, record, ref value);
+            }
         }
     }
 }

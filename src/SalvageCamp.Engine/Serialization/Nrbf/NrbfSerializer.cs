@@ -48,10 +48,10 @@ public static class NrbfSerializer
                 return NrbfReadResult<T>.Failure($"{records.Count} records exceed the limit of {limits.MaxRecords}");
             }
 
-            var context = new NrbfReadContext(root.Contracts, limits);
+            var context = new NrbfReadContext(root.Contracts, limits, records.Count);
             foreach (var record in records.Values)
             {
-                if (!IsAllowed(root.Contracts, context, record))
+                if (!IsAllowed(context, record))
                 {
                     return NrbfReadResult<T>.Failure($"the stream holds a record outside the contracts: {context.Describe(record)}");
                 }
@@ -65,12 +65,12 @@ public static class NrbfSerializer
         }
     }
 
-    private static bool IsAllowed(NrbfContracts contracts, NrbfReadContext context, SerializationRecord record) => record switch
+    private static bool IsAllowed(NrbfReadContext context, SerializationRecord record) => record switch
     {
         PrimitiveTypeRecord<string> => true,
         // Shares the layout, and so the type, of the record it refers to, which is checked itself.
         { RecordType: SerializationRecordType.ClassWithId or SerializationRecordType.BinaryLibrary } => true,
-        ClassRecord or ArrayRecord => contracts.Allowed(context.CanonicalName(record.TypeName)) is not null,
+        ClassRecord or ArrayRecord => context.AllowedName(record.TypeName) is not null,
         _ => false,
     };
 
