@@ -35,8 +35,12 @@ public class BigLootContainerUI : MainRefs, ICraftPanelUI
     private Transform? _anchor;
     private ClickablesContainersHandler? _subscribedTo;
 
-    /// <summary>The block the footsteps ran into, or null when the way is clear.</summary>
-    private IRemovablePathBlock? PathBlock => footStepPath?.pathBlock;
+    /// <summary>
+    /// The block the footsteps ran into, or null when the way is clear. An opened gate can still stand in the line
+    /// of the footsteps with its swung leaves; survivors walk past it, so it blocks nothing.
+    /// </summary>
+    private IRemovablePathBlock? PathBlock
+        => footStepPath?.pathBlock is { } block && !(block is ILootContainer { } container && container.IsHacked()) ? block : null;
 
     public void SetParameters(GameObject caller, Transform anchor)
     {

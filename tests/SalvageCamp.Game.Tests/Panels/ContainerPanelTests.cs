@@ -103,6 +103,24 @@ public class ContainerPanelTests : IDisposable
         Assert.Equal(blockPoint.Z - (19.95f - blockPoint.Y), camera.Z, 0.05f);
     }
 
+    [Fact]
+    public void An_opened_gate_whose_leaf_still_stands_in_the_footsteps_blocks_nothing()
+    {
+        var gate = _world.AddGate(5f);
+        gate.isHacked = true;
+        // Swung open, the leaf is still in the straight line of the footsteps.
+        gate.gate1OpenPoint = gate.gate1.LocalPosition;
+        var heap = _world.AddHeap("Heap", new Vector3(0f, 0f, 12f), HeapConfig());
+        _world.Start();
+
+        var panel = _world.Tap(heap);
+
+        Assert.NotEmpty(_world.Behind.points);
+        Assert.True(panel.openButton!.Interactable);
+        Assert.False(panel.viewBtn!.GameObject.ActiveSelf);
+        Assert.Equal("Open", panel.text!.Value);
+    }
+
     [Theory]
     [InlineData(true)]
     [InlineData(false)]

@@ -29,5 +29,6 @@ public sealed class ScenarioCommandTable
         .Register(new QuitCommand())
         .Register(new RestartCommand())
         .Register(new ScreenshotCommand())
-        .Register(new TapCommand()).Register(new PressCommand()).Register(new SlideCommand()).Register(new BuildCommand());
+        .Register(new TapCommand()).Register(new PressCommand()).Register(new SlideCommand()).Register(new BuildCommand())
+        .Register(new LookCommand());
 }
