@@ -55,11 +55,11 @@ public sealed class AutoplayRun
             if (now >= nextTurn)
             {
                 player.Act(now);
+                _sampler.NoteSources(world);
                 nextTurn = now + _options.TurnSeconds;
             }
             if (now >= nextSample)
             {
-                _sampler.NoteSources(world);
                 NoteSourceKinds(world);
                 Samples.Add(_sampler.Take(main, now));
                 nextSample = now + _options.SampleSeconds;
@@ -104,6 +104,8 @@ public sealed class AutoplayRun
         line.Append(CultureInfo.InvariantCulture, $"[{AutoplaySummary.Clock(sample.GameSeconds)}] structures {sample.StructuresBuilt} ({sample.StructureLevels} levels), survivors {sample.Survivors}, storage {sample.StorageFill:P0}:");
         foreach (var type in AutoplaySample.Followed)
             line.Append(CultureInfo.InvariantCulture, $" {type} {sample.StoredOf(type):0}");
+        var building = Interface.UI.shared != null && Interface.UI.shared.World == main.World ? Interface.UI.shared.craftItem : null;
+        if (building != null) line.Append("; building ").Append(StructureLookup.TypeOf(building)?.ToString() ?? building.GameObject.Name);
         return line.ToString();
     }
 
