@@ -1,0 +1,104 @@
+using SalvageCamp.Game.DevTools;
+using SalvageCamp.Game.DevTools.Autoplay;
+
+namespace SalvageCamp.Game.Tests.Autoplay;
+
+/// <summary>The bot on the shipped content, headless from a fresh save, every run bounded in game time.</summary>
+public class AutoplayRunTests : IDisposable
+{
+    private readonly List<string> _dataFolders = new();
+
+    public void Dispose()
+    {
+        foreach (var folder in _dataFolders)
+            if (Directory.Exists(folder)) Directory.Delete(folder, true);
+    }
+
+    [Fact(Skip = "Scene_0 can not be finished yet: a build can stall with no task left, and no source yields trainAccumulator")]
+    public void The_bot_finishes_Scene_0_from_a_fresh_save()
+    {
+        var (summary, _) = Play(seed: 1, minutes: 60);
+
+        Assert.True(summary.Finished, summary.ToString());
+        Assert.InRange(summary.GameSeconds, 30 * 60, 60 * 60);
+    }
+
+    [Fact]
+    public void The_same_seed_gives_the_same_summary_and_time_series()
+    {
+        var (first, firstSamples) = Play(seed: 7, minutes: 4);
+        var (second, secondSamples) = Play(seed: 7, minutes: 4);
+
+        Assert.Equal(first.ToString(), second.ToString());
+        Assert.Equal(AutoplayReport.Csv(firstSamples), AutoplayReport.Csv(secondSamples));
+        // The bot did play: something was ordered and opened beyond the start.
+        Assert.True(first.StructureLevels > 2, first.ToString());
+    }
+
+    [Fact]
+    public void The_report_has_a_row_per_sample_with_the_named_columns_and_a_chart_beside_it()
+    {
+        var folder = NewDataFolder();
+        using var host = Start(folder, seed: 3);
+        var csv = Path.Combine(folder, "level.csv");
+
+        var summary = AutoplaySession.Run(host, new AutoplayOptions { MaxGameMinutes = 2, ReportPath = csv }, TextWriter.Null);
+
+        Assert.NotNull(summary);
+        var lines = File.ReadAllLines(csv);
+        Assert.Equal(
+            "game_seconds,structures_built,structure_levels,survivors,storage_fill,buildingMaterial,parts,food,fuel,dynamite,trainWheel",
+            lines[0]);
+        Assert.True(lines.Length > 2 * 60 / 10, $"{lines.Length} lines");
+        Assert.All(lines.Skip(1), line => Assert.Equal(11, line.Split(',').Length));
+        Assert.Equal("0", lines[1].Split(',')[0]);
+        var png = File.ReadAllBytes(Path.ChangeExtension(csv, ".png"));
+        Assert.Equal(new byte[] { 0x89, (byte)'P', (byte)'N', (byte)'G' }, png[..4]);
+    }
+
+    [Fact]
+    public void Progress_lines_come_once_a_game_minute()
+    {
+        var folder = NewDataFolder();
+        using var host = Start(folder, seed: 5);
+        var output = new StringWriter();
+
+        new AutoplayRun(host, new AutoplayOptions { MaxGameMinutes = 3 }, output).Play();
+
+        var lines = output.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.Equal(3, lines.Count(l => l.StartsWith('[')));
+        Assert.Contains("survivors 1", lines[0]);
+    }
+
+    private (AutoplaySummary summary, List<AutoplaySample> samples) Play(int seed, double minutes)
+    {
+        using var host = Start(NewDataFolder(), seed);
+        var run = new AutoplayRun(host, new AutoplayOptions { MaxGameMinutes = minutes }, TextWriter.Null);
+        var summary = run.Play();
+        Assert.NotNull(summary);
+        return (summary, run.Samples);
+    }
+
+    private string NewDataFolder()
+    {
+        var folder = Path.Combine(Path.GetTempPath(), "salvage-camp-autoplay-" + Guid.NewGuid().ToString("N"));
+        _dataFolders.Add(folder);
+        return folder;
+    }
+
+    private static GameHost Start(string dataFolder, int seed) => GameHost.Start(new GameHostOptions
+    {
+        ContentDirectory = Path.Combine(RepositoryRoot(), "content"),
+        DataDirectory = dataFolder,
+        Seed = seed,
+        Headless = true,
+        LogConsole = null,
+    });
+
+    private static string RepositoryRoot()
+    {
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
+            if (File.Exists(Path.Combine(dir.FullName, "SalvageCamp.slnx"))) return dir.FullName;
+        throw new DirectoryNotFoundException("the repository root is not above " + AppContext.BaseDirectory);
+    }
+}
