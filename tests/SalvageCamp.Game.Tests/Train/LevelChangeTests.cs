@@ -1,17 +1,38 @@
 using SalvageCamp.Engine.Storage;
 using SalvageCamp.Game.Core;
+using SalvageCamp.Game.DevTools;
 using SalvageCamp.Game.Interface;
+using SalvageCamp.Game.Structures;
 using SalvageCamp.Game.Tests.Persistence;
 
 namespace SalvageCamp.Game.Tests.Train;
 
 public class LevelChangeTests
 {
-    private static int StoredSceneIndex(TwoLevelHost game) => game.World.GetService<Preferences>()!.GetInt(Main.SceneIndexKey, -1);
+    private static int StoredSceneIndex(CampHost game) => game.World.GetService<Preferences>()!.GetInt(Main.SceneIndexKey, -1);
 
-    private static void FinishLevel(TwoLevelHost game, string next)
+    private static ItemImprovement Structure(CampHost game, string name)
+        => StructureLookup.Find(game.World, name) ?? throw new InvalidOperationException("no structure " + name);
+
+    /// <summary>Everything the end of the level asks for, delivered the way survivors deliver it; the last wheel arrives last.</summary>
+    private static void CompleteTrain(CampHost game)
     {
-        game.CompleteTrain();
+        foreach (var (filler, resource, count) in new[] { ("trainFillFood", ResourceType.food, 40f), ("trainFillFuel", ResourceType.fuel, 30f) })
+        {
+            var item = Structure(game, filler);
+            item.ReceiveResource(resource, count, false);
+            item.StartAssembling(0f, 1);
+        }
+        var parts = Structure(game, "TrainResourcesStorage");
+        parts.level = 1;
+        parts.ReceiveResource(ResourceType.trainAccumulator, 1, false);
+        parts.ReceiveResource(ResourceType.trainFuelTank, 1, false);
+        parts.ReceiveResource(ResourceType.trainWheel, 14, false);
+    }
+
+    private static void FinishLevel(CampHost game, string next)
+    {
+        CompleteTrain(game);
         game.Run("advance 0.1");
         Assert.True(game.World.FindObjectOfType<UI>()!.endGamePanel!.ActiveSelf);
         game.Run($"press \"Next Level\"\nuntil scene == {next} within 2");
@@ -20,11 +41,11 @@ public class LevelChangeTests
     [Fact]
     public void A_finished_train_moves_play_to_the_next_level_with_the_settings_and_back_to_the_first_after_the_last()
     {
-        using var game = new TwoLevelHost();
+        using var game = new CampHost();
         game.Run("until scene == Scene_0 within 2");
         game.Saving.savingData.isSoundOn = false;
         game.Saving.savingData.purchasedNamesList.Add("disableAds");
-        game.Structure("bedroom").level = 2;
+        Structure(game, "bedroom").level = 2;
 
         FinishLevel(game, "Scene_1");
 
@@ -32,8 +53,8 @@ public class LevelChangeTests
         var data = game.Saving.savingData;
         Assert.False(data.isSoundOn);
         Assert.Contains("disableAds", data.purchasedNamesList);
-        Assert.Equal(0, game.Structure("bedroom").level);
-        Assert.Equal(0, game.Structure("trainFillFood").level);
+        Assert.Equal(0, Structure(game, "bedroom").level);
+        Assert.Equal(0, Structure(game, "trainFillFood").level);
         Assert.False(game.World.FindObjectOfType<UI>()!.endGamePanel!.ActiveSelf);
 
         FinishLevel(game, "Scene_0");
@@ -45,17 +66,17 @@ public class LevelChangeTests
     [Fact]
     public void After_a_restart_the_loading_scene_opens_the_level_that_was_reached()
     {
-        using var game = new TwoLevelHost();
+        using var game = new CampHost();
         game.Run("until scene == Scene_0 within 2");
         game.Saving.savingData.isMusicOn = false;
         FinishLevel(game, "Scene_1");
 
         game.Host.Restart();
 
-        Assert.Equal("Loading Scene", game.Scene);
+        Assert.Equal("Loading Scene", game.World.Scenes.ActiveSceneName);
         game.Run("until scene == Scene_1 within 2");
         Assert.False(game.Saving.savingData.isMusicOn);
-        Assert.Equal(0, game.Structure("trainFillFuel").level);
+        Assert.Equal(0, Structure(game, "trainFillFuel").level);
     }
 
     [Fact]
@@ -64,7 +85,7 @@ public class LevelChangeTests
         using var game = new CampHost();
         game.Run("until scene == Scene_0 within 2");
         var world = game.World;
-        var trailer = Game.DevTools.StructureLookup.Find(world, "trainTrailerHouse")!;
+        var trailer = Structure(game, "trainTrailerHouse");
         trailer.level = 1;
         trailer.SetItemLevel(1);
         var food = world.FindObjectOfType<Main>()!.GetStorageWithThisResource(ResourceType.food)!;
@@ -72,7 +93,7 @@ public class LevelChangeTests
         food.StartAssembling(0f, 1);
         game.Run("advance 0.1");
         food.ReceiveResource(ResourceType.food, 20, false);
-        var filler = Game.DevTools.StructureLookup.Find(world, "trainFillFood")!;
+        var filler = Structure(game, "trainFillFood");
         filler.ReceiveResource(ResourceType.food, 32, false);
         world.FindObjectOfType<UI>()!.ShowTruckTrainPanel();
 
