@@ -1,0 +1,55 @@
+using BenchmarkDotNet.Attributes;
+using SalvageCamp.Game.DevTools;
+using SalvageCamp.Game.DevTools.Autoplay;
+
+namespace SalvageCamp.Benchmarks;
+
+/// <summary>
+/// The bot playing a level headless from a fresh save, up to <see cref="GameMinutes"/> of game time (a whole
+/// level lies within it). Game seconds per wall second = GameMinutes × 60 / the mean; the budget is at least
+/// 1,000. Start-up (content, loading scene) is inside the measured run, as it is for a player.
+/// </summary>
+[MemoryDiagnoser]
+[SimpleJob(launchCount: 1, warmupCount: 0, iterationCount: 3, invocationCount: 1)]
+public class AutoplayBenchmarks
+{
+    public const double GameMinutes = 60;
+
+    [Params("Scene_0", "Scene_1")]
+    public string Level { get; set; } = "Scene_0";
+
+    private string _dataFolder = "";
+
+    [IterationSetup]
+    public void FreshSave() => _dataFolder = Path.Combine(Path.GetTempPath(), "salvage-camp-autoplay-bench-" + Guid.NewGuid().ToString("N"));
+
+    [IterationCleanup]
+    public void DropSave()
+    {
+        if (Directory.Exists(_dataFolder)) Directory.Delete(_dataFolder, true);
+    }
+
+    [Benchmark]
+    public double PlayLevel()
+    {
+        using var host = GameHost.Start(new GameHostOptions
+        {
+            ContentDirectory = ContentRoot(),
+            DataDirectory = _dataFolder,
+            Seed = 1,
+            Headless = true,
+            LogConsole = null,
+            StartScene = Level,
+        });
+        var summary = new AutoplayRun(host, new AutoplayOptions { MaxGameMinutes = GameMinutes }, TextWriter.Null).Play()
+            ?? throw new InvalidOperationException(Level + " did not open");
+        return summary.GameSeconds;
+    }
+
+    private static string ContentRoot()
+    {
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
+            if (File.Exists(Path.Combine(dir.FullName, "SalvageCamp.slnx"))) return Path.Combine(dir.FullName, "content");
+        throw new DirectoryNotFoundException("the repository root is not above " + AppContext.BaseDirectory);
+    }
+}
