@@ -116,6 +116,40 @@ public class SaveReaderTests
         Assert.NotNull(read.collectorCraftData);
     }
 
+    [Fact]
+    public void Records_of_one_class_in_two_layouts_are_each_read_by_their_own()
+    {
+        // Two layouts of CollectablesItemCount in one stream: a reader that remembers a layout must not
+        // carry it over to the records of the other.
+        var contracts = new NrbfContracts(SaveFormat.LibraryName);
+        var resourceType = contracts.Enum<ResourceType>("ResourceType");
+        var full = contracts.Class("CollectablesItemCount", () => new CollectablesItemCount())
+            .Member("resourceType", resourceType, c => c.resourceType, (c, v) => c.resourceType = v)
+            .Member("count", NrbfTypes.Single, c => c.count, (c, v) => c.count = v);
+        var countOnly = contracts.Class("CollectablesItemCount", () => new CollectablesItemCount())
+            .Member("count", NrbfTypes.Single, c => c.count, (c, v) => c.count = v);
+        var craftItem = contracts.Class("CraftItemData", () => new CraftItemData())
+            .Member("collectedList", contracts.List(full), c => c.collectedList, (c, v) => c.collectedList = v);
+        var producer = contracts.Class("ResourceProducerState", () => new ResourceProducerState())
+            .Member("resourcesList", contracts.List(countOnly), p => p.resourcesList, (p, v) => p.resourcesList = v);
+        var root = contracts.Class("SavingData", () => new SavingData())
+            .Member("craftItemsList", contracts.List(craftItem), s => s.craftItemsList, (s, v) => s.craftItemsList = v)
+            .Member("resourceProducersList", contracts.List(producer), s => s.resourceProducersList, (s, v) => s.resourceProducersList = v);
+        var data = new SavingData();
+        for (int i = 1; i <= 3; i++)
+        {
+            data.craftItemsList.Add(new CraftItemData { collectedList = [new() { resourceType = ResourceType.fuel, count = i }] });
+            data.resourceProducersList.Add(new ResourceProducerState { resourcesList = [new() { resourceType = ResourceType.fuel, count = 10 * i }] });
+        }
+
+        var read = SaveFormat.Read(NrbfSerializer.Serialize(root, data)).Value!;
+
+        Assert.Equal([ResourceType.fuel, ResourceType.fuel, ResourceType.fuel], read.craftItemsList.Select(c => c.collectedList.Single().resourceType));
+        Assert.Equal([1f, 2f, 3f], read.craftItemsList.Select(c => c.collectedList.Single().count));
+        Assert.Equal([default(ResourceType), default, default], read.resourceProducersList.Select(p => p.resourcesList.Single().resourceType));
+        Assert.Equal([10f, 20f, 30f], read.resourceProducersList.Select(p => p.resourcesList.Single().count));
+    }
+
     public static TheoryData<string, byte[], string> Rejected
     {
         get

@@ -80,7 +80,7 @@ public sealed class NrbfList<T> : NrbfType<List<T>>, IRecordSource
         var list = context.ExpectClass(record, expected);
         int size = list.GetInt32("_size");
         var array = list.GetArrayRecord("_items");
-        int length = array is null ? 0 : array.Lengths[0];
+        int length = array is null ? 0 : NrbfReadContext.Length(array);
         if (size < 0 || size > length)
         {
             throw context.Damaged($"{CanonicalName} has _size {size} for {length} items");

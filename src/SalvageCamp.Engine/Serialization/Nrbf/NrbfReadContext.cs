@@ -140,6 +140,14 @@ internal sealed class NrbfReadContext(NrbfContracts contracts, NrbfReadLimits li
         return strings.GetArray();
     }
 
+    /// <summary>The length of an array as its first dimension; without the array that <see cref="ArrayRecord.Lengths"/> allocates for it.</summary>
+    public static int Length(ArrayRecord array) => array switch
+    {
+        SZArrayRecord<SerializationRecord> records => records.Length,
+        SZArrayRecord<string> strings => strings.Length,
+        _ => array.Lengths[0],
+    };
+
     private void CheckLength(int length)
     {
         if (length > Limits.MaxArrayLength)

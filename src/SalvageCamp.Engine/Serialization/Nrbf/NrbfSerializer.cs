@@ -65,13 +65,12 @@ public static class NrbfSerializer
         }
     }
 
-    private static bool IsAllowed(NrbfReadContext context, SerializationRecord record) => record switch
+    private static bool IsAllowed(NrbfReadContext context, SerializationRecord record) => record.RecordType switch
     {
-        PrimitiveTypeRecord<string> => true,
         // Shares the layout, and so the type, of the record it refers to, which is checked itself.
-        { RecordType: SerializationRecordType.ClassWithId or SerializationRecordType.BinaryLibrary } => true,
-        ClassRecord or ArrayRecord => context.AllowedName(record.TypeName) is not null,
-        _ => false,
+        SerializationRecordType.ClassWithId or SerializationRecordType.BinaryLibrary => true,
+        SerializationRecordType.BinaryObjectString => record is PrimitiveTypeRecord<string>,
+        _ => record is ClassRecord or ArrayRecord && context.AllowedName(record.TypeName) is not null,
     };
 
     /// <summary>What a damaged or foreign stream makes the decoder or the record accessors throw.</summary>
