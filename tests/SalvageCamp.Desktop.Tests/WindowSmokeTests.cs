@@ -76,6 +76,75 @@ public class WindowSmokeTests : IDisposable
     }
 
     /// <summary>
+    /// The first build a player makes: the survivor fills the storage, the build panel opens over the camp with the
+    /// bedroom's CRAFT live, the order goes through its button, and the site appears with the progress panel over
+    /// it. The panel must cover the middle of the screen with its cards, where the camp shows ground; the progress
+    /// panel's green bar must show once the first planks arrive.
+    /// </summary>
+    [SkippableFact]
+    public void OrderingTheBedroomShowsItsSiteAndItsProgress()
+    {
+        var display = RequireDisplay();
+        string camp = Path.Combine(_folder, "camp.png"), panel = Path.Combine(_folder, "panel.png"), building = Path.Combine(_folder, "building.png");
+        string script = Write("bedroom.scn", $"""
+            until scene == Scene_0 within 5
+            until storage buildingMaterial >= 10 within 600
+            advance 0.1
+            screenshot "{camp}"
+            press "Build"
+            advance 0.2
+            screenshot "{panel}"
+            build bedroom
+            until structure bedroom delivered buildingMaterial >= 2 within 120
+            advance 0.2
+            screenshot "{building}"
+            expect structure bedroom inprogress == true
+            quit
+            """);
+
+        var (code, output) = RunGame(display, "--script", script, "--seed", "1", "--data-dir", Path.Combine(_folder, "data"), "--content", RepositoryPaths.Content);
+
+        Assert.True(code == ExitCodes.Ok, $"exit {code}:\n{output}");
+        Assert.DoesNotContain("No icon for", output);
+        var before = PngPixels.Read(camp);
+        var cards = PngPixels.Read(panel);
+        var after = PngPixels.Read(building);
+        foreach (var (name, png) in new[] { ("camp", before), ("panel", cards), ("building", after) })
+            Assert.True(png.DistinctColours >= 64, $"the {name} shows only {png.DistinctColours} colours");
+        var middle = (X: 320, Y: 180, Width: 640, Height: 360);
+        double darkInCamp = Share(before, middle, IsPanelDark), darkInPanel = Share(cards, middle, IsPanelDark);
+        Assert.True(darkInCamp < 0.2, $"the camp's middle is {darkInCamp:P0} panel-dark");
+        Assert.True(darkInPanel > 0.5, $"the open panel covers only {darkInPanel:P0} of the middle");
+        // Two planks of ten fill a fifth of the 120 × 14 bar: a few hundred pixels of its green.
+        int greenBefore = before.Pixels.Count(IsProgressGreen), greenAfter = after.Pixels.Count(IsProgressGreen);
+        Assert.True(greenBefore < 40, $"the camp already shows {greenBefore} pixels of a progress bar");
+        Assert.True(greenAfter > 200, $"only {greenAfter} pixels of a progress bar over the bedroom's site");
+    }
+
+    private static double Share(PngPixels png, (int X, int Y, int Width, int Height) area, Func<uint, bool> test)
+    {
+        int hits = 0;
+        for (int y = area.Y; y < area.Y + area.Height; y++)
+            for (int x = area.X; x < area.X + area.Width; x++)
+                if (test(png.At(x, y))) hits++;
+        return hits / (double)(area.Width * area.Height);
+    }
+
+    /// <summary>The cards' and panels' slate greys, far darker than the sand, the piles and the buildings' walls.</summary>
+    private static bool IsPanelDark(uint pixel)
+    {
+        int r = (int)(pixel >> 24), g = (int)(pixel >> 16) & 0xFF, b = (int)(pixel >> 8) & 0xFF;
+        return r < 64 && g < 68 && b < 76 && b >= r;
+    }
+
+    /// <summary>The fill of a delivery bar (#5FBF6A).</summary>
+    private static bool IsProgressGreen(uint pixel)
+    {
+        int r = (int)(pixel >> 24), g = (int)(pixel >> 16) & 0xFF, b = (int)(pixel >> 8) & 0xFF;
+        return Math.Abs(r - 0x5F) < 10 && Math.Abs(g - 0xBF) < 10 && Math.Abs(b - 0x6A) < 10;
+    }
+
+    /// <summary>
     /// A scene of one shape per primitive, each in its own colour: every shape shows where the engine camera
     /// says it is, so the window and the game agree on the camera (tilt, orthographic size, handedness).
     /// </summary>

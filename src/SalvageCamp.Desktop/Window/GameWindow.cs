@@ -11,7 +11,7 @@ namespace SalvageCamp.Desktop.Window;
 
 /// <summary>
 /// The desktop window around a game host: 1280×720, resizable, 60 fps. Esc does not close it (it reaches the
-/// game as a key); closing it tells the game it lost focus and then quits it, so the camp is saved. F11 toggles
+/// game as a key, and the game closes its top panel); closing it tells the game it lost focus and then quits it, so the camp is saved. F11 toggles
 /// full screen, F12 saves a screenshot in the data folder (see <see cref="ScreenshotFiles"/>), F3 shows the
 /// frame's numbers. A scenario given on the command line runs here as headless, frame by frame, drawn as it
 /// goes, and takes no live input.
