@@ -1,6 +1,7 @@
 namespace SalvageCamp.Benchmarks;
 
 // Inside the namespace, so that the game's records win over the reference mirrors of the same bare names.
+using System.Formats.Nrbf;
 using BenchmarkDotNet.Attributes;
 using BenchmarkDotNet.Configs;
 using SalvageCamp.Game.Persistence;
@@ -9,6 +10,7 @@ using SalvageCamp.Persistence.Tests.Samples;
 
 /// <summary>Writing and reading a late-game save: our MS-NRBF code against the reference formatter.</summary>
 [MemoryDiagnoser]
+[MedianColumn]
 [GroupBenchmarksBy(BenchmarkLogicalGroupRule.ByCategory)]
 [CategoriesColumn]
 public class SaveFormatBenchmarks
@@ -41,4 +43,8 @@ public class SaveFormatBenchmarks
 
     [Benchmark, BenchmarkCategory("Read")]
     public SavingData? OurRead() => SaveFormat.Read(ourFile).Value;
+
+    /// <summary>System.Formats.Nrbf alone on our file, without any mapping: the floor under <see cref="OurRead"/>.</summary>
+    [Benchmark, BenchmarkCategory("Read")]
+    public SerializationRecord DecoderOnly() => NrbfDecoder.Decode(new MemoryStream(ourFile));
 }

@@ -2,8 +2,8 @@ namespace SalvageCamp.Engine.Serialization.Nrbf;
 
 /// <summary>
 /// A class the reader expects somewhere in a stream: its canonical name, and the slot in which a read
-/// keeps the decoder's type name object that matched it last, so that records repeating that layout
-/// are checked by reference instead of by name.
+/// keeps what it learnt from the last layout of that class (the decoder's type name object that
+/// matched, the members present), so that records repeating the layout skip the work.
 /// </summary>
 internal sealed class ExpectedClass(NrbfContracts owner, string canonicalName, int slot)
 {

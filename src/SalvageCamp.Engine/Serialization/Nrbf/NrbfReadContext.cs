@@ -11,7 +11,7 @@ namespace SalvageCamp.Engine.Serialization.Nrbf;
 internal sealed class NrbfReadContext(NrbfContracts contracts, NrbfReadLimits limits, int recordCount)
 {
     // About a third of a save's records are objects of their own (the rest are enumerations,
-    // vectors and strings); sized once so that it never grows through the large-object heap.
+    // vectors and strings); sized once rather than grown step by step, each step a copy.
     private readonly Dictionary<SerializationRecordId, object> built = new(recordCount / 2);
     private readonly TypeName?[] matched = new TypeName?[contracts.ExpectedCount];
     private readonly object?[] layouts = new object?[contracts.ExpectedCount];
