@@ -15,6 +15,11 @@ namespace SalvageCamp.Desktop.Input;
 public static class RaylibInput
 {
     private static readonly (EngineKey Engine, KeyboardKey Raylib)[] Keys = BuildKeys();
+    /// <summary>Keys pressed since the last frame, from raylib's queue: a press and release between two frames leaves no held state.</summary>
+    private static readonly HashSet<KeyboardKey> Tapped = new();
+
+    /// <summary>The key went down since the last frame, even if it is already up again.</summary>
+    public static bool WasPressed(KeyboardKey key) => Raylib.IsKeyPressed(key) || Tapped.Contains(key);
 
     /// <summary>The screen size alone: scenario frames take no live input, so a run repeats exactly.</summary>
     public static void ReportScreen(InputState input) => input.ScreenSize = new Vector2(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
@@ -31,7 +36,10 @@ public static class RaylibInput
         input.SetButton(EngineButton.Right, Raylib.IsMouseButtonDown(Raylib_cs.MouseButton.Right));
         input.SetButton(EngineButton.Middle, Raylib.IsMouseButtonDown(Raylib_cs.MouseButton.Middle));
         input.AddWheel(Raylib.GetMouseWheelMove());
-        foreach (var (engine, raylib) in Keys) input.SetKey(engine, Raylib.IsKeyDown(raylib));
+        Tapped.Clear();
+        for (int key = Raylib.GetKeyPressed(); key != 0; key = Raylib.GetKeyPressed()) Tapped.Add((KeyboardKey)key);
+        // A quick tap reads as held for this one frame, so the game sees it go down and, next frame, up.
+        foreach (var (engine, raylib) in Keys) input.SetKey(engine, Raylib.IsKeyDown(raylib) || Tapped.Contains(raylib));
     }
 
     /// <summary>Every engine key with its raylib code; the engine's names follow the keyboard's.</summary>

@@ -9,7 +9,7 @@ namespace SalvageCamp.Desktop.Rendering;
 /// </summary>
 public sealed class UiFont : IDisposable
 {
-    /// <summary>Glyphs are rasterised at this size and scaled with a smooth filter.</summary>
+    /// <summary>Glyphs are rasterised at this size and scaled with a smooth, mipmapped filter.</summary>
     public const int AtlasSize = 48;
 
     private readonly bool _owned;
@@ -34,7 +34,11 @@ public sealed class UiFont : IDisposable
             var font = Raylib.LoadFontEx(path, AtlasSize, Codepoints(), Codepoints().Length);
             if (Raylib.IsFontValid(font) && font.GlyphCount > 0)
             {
-                Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+                // Small labels sample the atlas at a fifth of its size: without mipmaps thin strokes drop out.
+                var atlas = font.Texture;
+                Raylib.GenTextureMipmaps(ref atlas);
+                font.Texture = atlas;
+                Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
                 return new UiFont(font, owned: true, path);
             }
         }

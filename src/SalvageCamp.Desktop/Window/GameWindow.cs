@@ -127,12 +127,14 @@ public sealed class GameWindow : IScreenCapture, IDisposable
             _work.Restart();
             FollowFocus();
             RaylibInput.Report(_host.World.Input());
-            bool screenshot = Raylib.IsKeyPressed(KeyboardKey.F12);
-            if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
-            if (Raylib.IsKeyPressed(KeyboardKey.F3)) _showStats = !_showStats;
+            // Raylib takes its own F12 shot only for a key it saw held; a quicker tap gets ours.
+            bool raylibShot = Raylib.IsKeyPressed(KeyboardKey.F12), screenshot = RaylibInput.WasPressed(KeyboardKey.F12);
+            if (RaylibInput.WasPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
+            if (RaylibInput.WasPressed(KeyboardKey.F3)) _showStats = !_showStats;
             _host.Step(MathF.Min(Raylib.GetFrameTime(), LongestFrame));
             DrawPresentedFrame();
-            if (screenshot) TakeRaylibShot();
+            if (raylibShot) TakeRaylibShot();
+            else if (screenshot) TakeOwnShot();
         }
         _host.Quit();
     }
@@ -146,6 +148,17 @@ public sealed class GameWindow : IScreenCapture, IDisposable
                 _host.World.Log.Info($"screenshot saved: {path}");
         }
         catch (IOException e) { _host.World.Log.Warning($"screenshot could not be named: {e.Message}"); }
+    }
+
+    private void TakeOwnShot()
+    {
+        string path = ScreenshotFiles.NextPath(_host.DataFolder, DateTime.UtcNow);
+        try
+        {
+            SaveScreenshot(path);
+            _host.World.Log.Info($"screenshot saved: {path}");
+        }
+        catch (IOException e) { _host.World.Log.Warning($"screenshot could not be saved: {e.Message}"); }
     }
 
     private void FollowFocus()
