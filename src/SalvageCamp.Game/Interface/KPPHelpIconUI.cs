@@ -17,6 +17,7 @@ public class KPPHelpIconUI : MainRefs
     [NonSerialized] public KPPResourceProducer? kppResourceProducer;
 
     private KPP? _kpp;
+    private bool? _shown;
 
     protected override void Start()
     {
@@ -35,8 +36,23 @@ public class KPPHelpIconUI : MainRefs
 
     protected override void LateUpdate()
     {
+        ShowWhileBuilt();
         var anchor = _kpp?.helpIconPoint ?? _kpp?.Transform;
         if (anchor != null) ScreenPlacement.Follow(Transform, anchor.Position, Lift);
+    }
+
+    /// <summary>
+    /// An unbuilt checkpoint has nothing to trade, so its badge neither shows nor catches taps meant for the
+    /// scene; the component keeps running to notice the build.
+    /// </summary>
+    private void ShowWhileBuilt()
+    {
+        bool built = _kpp != null && _kpp.level > 0;
+        if (_shown == built) return;
+        _shown = built;
+        foreach (var c in GameObject.Components)
+            if (c is Graphic or Selectable) c.Enabled = built;
+        for (int i = 0; i < Transform.ChildCount; i++) Transform.GetChild(i).GameObject.SetActive(built);
     }
 
     /// <summary>An unbuilt checkpoint holds at most 0: its bar stays empty.</summary>

@@ -157,21 +157,31 @@ public class CheckpointTradeTests : IDisposable
     public void The_refill_rate_is_one_unit_per_step_to_two_decimals(float recoveryTime, float perSecond)
         => Assert.Equal(perSecond, KPPUI.RecoveryPerSecond(recoveryTime));
 
-    [Theory]
-    [InlineData(1, "20/20", 1f)]
-    [InlineData(0, "20/0", 0f)]
-    public void The_badge_shows_the_stock_and_opens_the_trade(int level, string count, float fill)
+    [Fact]
+    public void The_badge_shows_the_stock_and_opens_the_trade()
     {
-        var trade = Open(food: 100f, fuel: 0f, level: level);
+        var trade = Open(food: 100f, fuel: 0f, level: 1);
         _world.Ui.Ui.ShowHidePanel(_world.Ui.Ui.kppPanel);
         var badge = _world.AddPanel("UI_KPPHelpIcon").GetComponent<KPPHelpIconUI>()!;
         _world.Ui.Step(2);
 
-        Assert.Equal(count, badge.bmCountText!.Value);
-        Assert.Equal(fill, badge.bmBar!.FillAmount);
+        Assert.Equal("20/20", badge.bmCountText!.Value);
+        Assert.Equal(1f, badge.bmBar!.FillAmount);
         Assert.False(trade.GameObject.ActiveSelf);
 
         Assert.True(Press(badge.GetComponent<Engine.UI.Button>()!));
         Assert.True(trade.GameObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void An_unbuilt_checkpoint_shows_no_badge_to_press()
+    {
+        Open(food: 100f, fuel: 0f, level: 0);
+        _world.Ui.Ui.ShowHidePanel(_world.Ui.Ui.kppPanel);
+        var badge = _world.AddPanel("UI_KPPHelpIcon").GetComponent<KPPHelpIconUI>()!;
+        _world.Ui.Step(2);
+
+        Assert.False(badge.GetComponent<Engine.UI.Button>()!.Enabled);
+        Assert.False(Press(badge.GetComponent<Engine.UI.Button>()!));
     }
 }
