@@ -30,47 +30,29 @@ public abstract class AbstractPathBlock : MainRefs, ILootContainer, IRemovablePa
     protected override void Start()
     {
         base.Start();
-        DrawOutLine();
-        unlockTimer.OnTimerReached += OnContainerOpened;
+        ContainerOpening.Prepare(this, unlockTimer, OnContainerOpened);
     }
 
     protected override void FixedUpdate()
     {
         base.FixedUpdate();
-        unlockTimer.TimerUpdate();
-        ClickablesContainersHandler.ShowOpeningProgress(ref craftFillerUI, unlockTimer.GetTimeNormalized());
+        ContainerOpening.Advance(unlockTimer, ref craftFillerUI);
     }
 
     public void DrawOutLine() => ClickablesContainersHandler.shared.DrawOutLine(this);
 
     public void OnPlayerTapObject() => ClickablesContainersHandler.shared.OnPlayerTapObjectRequaredSO(this);
 
-    public void CreateOpenContainerTask()
-    {
-        var handler = ClickablesContainersHandler.shared;
-        isInHackProcess = handler.CreateOpenContainerTask(this, StartOpenContainer);
-        if (isInHackProcess) hackIcon = handler.CreateHackIcon(this);
-    }
+    public void CreateOpenContainerTask() => isInHackProcess = ContainerOpening.SendSurvivors(this, StartOpenContainer, ref hackIcon);
 
-    public void StartOpenContainer(AbstractResourceCollector collector)
-    {
-        human = collector as HumanCollector;
-        ClickablesContainersHandler.shared.StartOpenContainer(this, collector);
-        if (hackIcon != null) Destroy(hackIcon);
-        hackIcon = null;
-    }
+    public void StartOpenContainer(AbstractResourceCollector collector) => ContainerOpening.Join(this, collector, ref human, ref hackIcon);
 
     /// <summary>The unlock timer ran out: survivors are freed, the block opens, its price is spent.</summary>
     public void OnContainerOpened()
     {
-        isEnable = true;
-        isInHackProcess = false;
-        var opener = human;
-        isHacked = true;
-        DrawOutLine();
-        var handler = ClickablesContainersHandler.shared;
-        handler.ReleaseOpeningCollectors(this, opener, true);
+        ContainerOpening.Finish(this, human, ref isEnable, ref isInHackProcess, ref isHacked);
         OpenBlock();
+        var handler = ClickablesContainersHandler.shared;
         handler.SpendResourceRequiredSO(SOData);
         handler.OnContainerOpened(this);
     }

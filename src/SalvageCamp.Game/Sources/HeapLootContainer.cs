@@ -35,15 +35,13 @@ public class HeapLootContainer : AbstractResourceProducer, ILootContainer, IRemo
         base.Start();
         if (openPoint == null) openPoint = Transform;
         if (lootSpawnPoint == null) lootSpawnPoint = Transform;
-        DrawOutLine();
-        unlockTimer.OnTimerReached += OnContainerOpened;
+        ContainerOpening.Prepare(this, unlockTimer, OnContainerOpened);
     }
 
     protected override void FixedUpdate()
     {
         base.FixedUpdate();
-        unlockTimer.TimerUpdate();
-        ClickablesContainersHandler.ShowOpeningProgress(ref craftFillerUI, unlockTimer.GetTimeNormalized());
+        ContainerOpening.Advance(unlockTimer, ref craftFillerUI);
     }
 
     public void DrawOutLine() => ClickablesContainersHandler.shared.DrawOutLine(this);
@@ -52,34 +50,17 @@ public class HeapLootContainer : AbstractResourceProducer, ILootContainer, IRemo
 
     public void OnPlayerTapObject() => ClickablesContainersHandler.shared.OnPlayerTapObjectProducerSO(this);
 
-    public void CreateOpenContainerTask()
-    {
-        var handler = ClickablesContainersHandler.shared;
-        isInHackProcess = handler.CreateOpenContainerTask(this, StartOpenContainer);
-        if (isInHackProcess) hackIcon = handler.CreateHackIcon(this);
-    }
+    public void CreateOpenContainerTask() => isInHackProcess = ContainerOpening.SendSurvivors(this, StartOpenContainer, ref hackIcon);
 
-    public void StartOpenContainer(AbstractResourceCollector collector)
-    {
-        human = collector as HumanCollector;
-        ClickablesContainersHandler.shared.StartOpenContainer(this, collector);
-        if (hackIcon != null) Destroy(hackIcon);
-        hackIcon = null;
-    }
+    public void StartOpenContainer(AbstractResourceCollector collector) => ContainerOpening.Join(this, collector, ref human, ref hackIcon);
 
     public void OnContainerOpened()
     {
-        isEnable = true;
-        isInHackProcess = false;
-        var handler = ClickablesContainersHandler.shared;
-        var opener = human;
-        isHacked = true;
-        DrawOutLine();
-        handler.ReleaseOpeningCollectors(this, opener, true);
+        ContainerOpening.Finish(this, human, ref isEnable, ref isInHackProcess, ref isHacked);
         foreach (var item in ItemsList.ToArray())
             GetResource(item.produceResourceType, item.produceCount, null, null);
         GetComponent<GeometryHelperForNavMeshUpdater>()?.UpdateGeometry(false);
-        handler.OnContainerOpened(this);
+        ClickablesContainersHandler.shared.OnContainerOpened(this);
     }
 
     // ---- giving ------------------------------------------------------------------------------------

@@ -33,15 +33,13 @@ public class HouseLootContainer : MainRefs, ILootContainer, IIDExtention
     protected override void Start()
     {
         base.Start();
-        DrawOutLine();
-        unlockTimer.OnTimerReached += OnContainerOpened;
+        ContainerOpening.Prepare(this, unlockTimer, OnContainerOpened);
     }
 
     protected override void FixedUpdate()
     {
         base.FixedUpdate();
-        unlockTimer.TimerUpdate();
-        ClickablesContainersHandler.ShowOpeningProgress(ref craftFillerUI, unlockTimer.GetTimeNormalized());
+        ContainerOpening.Advance(unlockTimer, ref craftFillerUI);
     }
 
     public void DrawOutLine() => ClickablesContainersHandler.shared.DrawOutLine(this);
@@ -50,20 +48,9 @@ public class HouseLootContainer : MainRefs, ILootContainer, IIDExtention
 
     public void OnPlayerTapObject() => ClickablesContainersHandler.shared.OnPlayerTapObjectRequaredSO(this);
 
-    public void CreateOpenContainerTask()
-    {
-        var handler = ClickablesContainersHandler.shared;
-        isInHackProcess = handler.CreateOpenContainerTask(this, StartOpenContainer);
-        if (isInHackProcess) hackIcon = handler.CreateHackIcon(this);
-    }
+    public void CreateOpenContainerTask() => isInHackProcess = ContainerOpening.SendSurvivors(this, StartOpenContainer, ref hackIcon);
 
-    public void StartOpenContainer(AbstractResourceCollector collector)
-    {
-        human = collector as HumanCollector;
-        ClickablesContainersHandler.shared.StartOpenContainer(this, collector);
-        if (hackIcon != null) Destroy(hackIcon);
-        hackIcon = null;
-    }
+    public void StartOpenContainer(AbstractResourceCollector collector) => ContainerOpening.Join(this, collector, ref human, ref hackIcon);
 
     public void OnContainerOpened()
     {

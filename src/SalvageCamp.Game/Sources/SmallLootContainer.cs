@@ -41,51 +41,33 @@ public class SmallLootContainer : AbstractResourceProducer, ILootContainer
     {
         base.Start();
         if (lootSpawnPoint == null) lootSpawnPoint = Transform;
-        DrawOutLine();
-        unlockTimer.OnTimerReached += OnContainerOpened;
+        ContainerOpening.Prepare(this, unlockTimer, OnContainerOpened);
     }
 
     protected override void FixedUpdate()
     {
         base.FixedUpdate();
-        unlockTimer.TimerUpdate();
-        ClickablesContainersHandler.ShowOpeningProgress(ref craftFillerUI, SmallProgress());
+        ContainerOpening.Advance(unlockTimer, ref craftFillerUI, SmallProgress);
     }
 
     public void DrawOutLine() => ClickablesContainersHandler.shared.DrawOutLine(this);
 
     /// <summary>The elapsed share of the opening, from the seconds left; 0 before it has a length.</summary>
-    private float SmallProgress()
-        => unlockTimer.duration > 0f ? (unlockTimer.duration - unlockTimer.GetRemainSeconds()) / unlockTimer.duration : 0f;
+    private static float SmallProgress(Timer timer)
+        => timer.duration > 0f ? (timer.duration - timer.GetRemainSeconds()) / timer.duration : 0f;
 
     // ---- opening -----------------------------------------------------------------------------------
 
     public void OnPlayerTapObject() => ClickablesContainersHandler.shared.OnPlayerTapObjectProducerSO(this);
 
-    public void CreateOpenContainerTask()
-    {
-        var handler = ClickablesContainersHandler.shared;
-        isInHackProcess = handler.CreateOpenContainerTask(this, StartOpenContainer);
-        if (isInHackProcess) hackIcon = handler.CreateHackIcon(this);
-    }
+    public void CreateOpenContainerTask() => isInHackProcess = ContainerOpening.SendSurvivors(this, StartOpenContainer, ref hackIcon);
 
-    public void StartOpenContainer(AbstractResourceCollector collector)
-    {
-        human = collector as HumanCollector;
-        ClickablesContainersHandler.shared.StartOpenContainer(this, collector);
-        if (hackIcon != null) Destroy(hackIcon);
-        hackIcon = null;
-    }
+    public void StartOpenContainer(AbstractResourceCollector collector) => ContainerOpening.Join(this, collector, ref human, ref hackIcon);
 
     public void OnContainerOpened()
     {
-        isEnable = true;
-        isInHackProcess = false;
+        ContainerOpening.Finish(this, human, ref isEnable, ref isInHackProcess, ref isHacked);
         var handler = ClickablesContainersHandler.shared;
-        var opener = human;
-        isHacked = true;
-        DrawOutLine();
-        handler.ReleaseOpeningCollectors(this, opener, true);
         OpenContainerVisual();
         handler.CreateResourcePanel(GameObject);
         handler.OnContainerOpened(this);
