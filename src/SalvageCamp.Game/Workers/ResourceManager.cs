@@ -220,6 +220,9 @@ public class ResourceManager : MainRefs
     {
         collector.managerParams = null;
         yield return WaitForEndOfFrame.Instance;
+        // A job handed out during the wait (a build order, a container to open, another search) stands: a second
+        // one would pile its portions onto the first and leave the first task waiting for this collector for ever.
+        if (collector.managerParams != null) yield break;
         SortByPriority(uncomplectedTasksList);
         if (uncomplectedTasksList.Count > 0)
         {

@@ -184,6 +184,56 @@ public class TaskManagerTests
         Assert.Equal(2, a.crafting);
     }
 
+    public enum MeanwhileJob { BuildOrder, MoveTask, SecondSearch }
+
+    /// <summary>
+    /// A collector that reports idle waits a frame before its job search; a job handed to it in that frame (a
+    /// build ordered, a container to open, a second report) must stand. Choosing again used to put a storage-filling
+    /// portion on top of the build's, so the build's material went to the storage and the build waited for ever on
+    /// a collector that no longer worked for it.
+    /// </summary>
+    [Theory]
+    [InlineData(MeanwhileJob.BuildOrder)]
+    [InlineData(MeanwhileJob.MoveTask)]
+    [InlineData(MeanwhileJob.SecondSearch)]
+    public void A_job_handed_out_while_a_collector_waits_for_its_job_search_stands(MeanwhileJob job)
+    {
+        var camp = new Camp(1);
+        var storage = camp.World.AddStorage("PartsStorage", new Vector3(5f, 0f, 0f), 50f, 1, ResourceType.parts);
+        var bedroom = camp.World.AddBuilding("Bedroom", ResourceType.bedroom, 3, 5f, (ResourceType.buildingMaterial, 30f));
+        camp.World.Start();
+        var collector = camp.Collectors[0];
+        collector.workplace = null;
+        CollectResourceTask? task = null;
+        if (job == MeanwhileJob.SecondSearch)
+        {
+            collector.isBusy = true;
+            task = camp.Order(bedroom);
+            collector.isBusy = false;
+        }
+
+        camp.World.Manager.TaskCompleted(collector, null);
+        switch (job)
+        {
+            case MeanwhileJob.BuildOrder:
+                task = camp.Order(bedroom);
+                break;
+            case MeanwhileJob.MoveTask:
+                task = new CollectResourceTask { collectorActionType = CollectorActionType.move, target = camp.World.Lobby, needCollectorsCount = 1 };
+                camp.World.Manager.CreateMoveTask(task);
+                break;
+            case MeanwhileJob.SecondSearch:
+                camp.World.Manager.TaskCompleted(collector, null);
+                break;
+        }
+        camp.World.Step(3);
+
+        Assert.Same(task, collector.managerParams?.collectResourceTask);
+        Assert.True(collector.requiredList.Count <= 1, $"{collector.requiredList.Count} portions");
+        Assert.Equal(0f, storage.GetInProcessCollectingResourceCount(ResourceType.parts));
+        Assert.Equal(job == MeanwhileJob.MoveTask ? 1 : 0, collector.moves);
+    }
+
     [Theory]
     [InlineData(1f, 10f)]
     [InlineData(2f, 5f)]
