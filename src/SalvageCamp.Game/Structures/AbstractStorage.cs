@@ -48,6 +48,33 @@ public abstract class AbstractStorage : ItemImprovement
 
     public virtual void UpdateVisualStorageResourceCount(ResourceType resourceType) { }
 
+    /// <summary>A delivery to a built storage redraws the models of that type.</summary>
+    public override void OnReceiveResourceProcedure(ResourceType resourceType, float count)
+    {
+        if (IsEnable())
+            UpdateVisualStorageResourceCount(resourceType);
+    }
+
+    protected void UpdateVisualOfKeptTypes()
+    {
+        foreach (var kept in resourceTypeList)
+            UpdateVisualStorageResourceCount(kept);
+    }
+
+    /// <summary>
+    /// Until it is destroyed the storage redraws a type's models whenever its amount changes: taking and spending
+    /// raise the change too, not only deliveries.
+    /// </summary>
+    protected void FollowContentsWithModels() => OnResourceCountChanged += OnContentsChanged;
+
+    protected override void OnDestroy()
+    {
+        OnResourceCountChanged -= OnContentsChanged;
+        base.OnDestroy();
+    }
+
+    private void OnContentsChanged(ResourceType resourceType, float count) => UpdateVisualStorageResourceCount(resourceType);
+
     public virtual float GetStorageCapacity() => SOData.capacity * level;
 
     public void TakeStorageResource(ResourceType resourceType, float count)

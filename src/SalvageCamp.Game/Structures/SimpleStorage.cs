@@ -39,12 +39,6 @@ public class SimpleStorage : AbstractStorage
             storageItemsFolder.GetChild(i).GameObject.SetActive(i < shown);
     }
 
-    public override void OnReceiveResourceProcedure(ResourceType resourceType, float count)
-    {
-        if (IsEnable())
-            UpdateVisualStorageResourceCount(resourceType);
-    }
-
     /// <summary>The contents stay: only the price of the level just built is taken out of them.</summary>
     public override void OnAssemblingCompleteProcedure()
     {

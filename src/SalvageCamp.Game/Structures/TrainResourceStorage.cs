@@ -11,20 +11,13 @@ public class TrainResourceStorage : AbstractStorage
     protected override void Start()
     {
         base.Start();
-        OnResourceCountChanged += OnContentsChanged;
+        FollowContentsWithModels();
         foreach (var model in resourcesList)
             model?.SetActive(false);
         if (IsEnable() && resourcesList.Count > 0)
-            foreach (var kept in resourceTypeList)
-                UpdateVisualStorageResourceCount(kept);
+            UpdateVisualOfKeptTypes();
         if (level > 0)
             SwitchSourceOn();
-    }
-
-    protected override void OnDestroy()
-    {
-        OnResourceCountChanged -= OnContentsChanged;
-        base.OnDestroy();
     }
 
     public override bool CanIImproveLevel(object obj) => level < 0;
@@ -37,12 +30,4 @@ public class TrainResourceStorage : AbstractStorage
             return;
         TypedModels.Show(resourcesList, resourceType, (int)MathF.Floor(GetAlreadyCollectedResource(resourceType)));
     }
-
-    public override void OnReceiveResourceProcedure(ResourceType resourceType, float count)
-    {
-        if (IsEnable())
-            UpdateVisualStorageResourceCount(resourceType);
-    }
-
-    private void OnContentsChanged(ResourceType resourceType, float count) => UpdateVisualStorageResourceCount(resourceType);
 }

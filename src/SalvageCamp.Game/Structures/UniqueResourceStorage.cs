@@ -12,21 +12,15 @@ public class UniqueResourceStorage : AbstractStorage
     protected override void Start()
     {
         base.Start();
-        OnResourceCountChanged += OnContentsChanged;
+        FollowContentsWithModels();
         LevelFolders.HideAll(resourceFoldersList);
         if (IsEnable() && resourceFoldersList.Count > 0)
         {
             storageItemsFolder = LevelFolders.ShowLevel(resourceFoldersList, level);
-            RefreshAllKeptTypes();
+            UpdateVisualOfKeptTypes();
         }
         if (level > 0)
             SwitchSourceOn();
-    }
-
-    protected override void OnDestroy()
-    {
-        OnResourceCountChanged -= OnContentsChanged;
-        base.OnDestroy();
     }
 
     public override bool CanIImproveLevel(object obj) => level < 0;
@@ -41,12 +35,6 @@ public class UniqueResourceStorage : AbstractStorage
             (int)MathF.Floor(GetAlreadyCollectedResource(resourceType)));
     }
 
-    public override void OnReceiveResourceProcedure(ResourceType resourceType, float count)
-    {
-        if (IsEnable())
-            UpdateVisualStorageResourceCount(resourceType);
-    }
-
     /// <summary>The contents stay: only the price of the level just built is taken out of them.</summary>
     public override void OnAssemblingCompleteProcedure()
     {
@@ -54,7 +42,7 @@ public class UniqueResourceStorage : AbstractStorage
         {
             storageItemsFolder = LevelFolders.SwitchTo(resourceFoldersList, storageItemsFolder, level);
             SpendPriceOfBuiltLevel();
-            RefreshAllKeptTypes();
+            UpdateVisualOfKeptTypes();
         }
         else
         {
@@ -62,12 +50,4 @@ public class UniqueResourceStorage : AbstractStorage
         }
         SwitchSourceOn();
     }
-
-    private void RefreshAllKeptTypes()
-    {
-        foreach (var kept in resourceTypeList)
-            UpdateVisualStorageResourceCount(kept);
-    }
-
-    private void OnContentsChanged(ResourceType resourceType, float count) => UpdateVisualStorageResourceCount(resourceType);
 }
