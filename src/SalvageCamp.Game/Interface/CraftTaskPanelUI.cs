@@ -121,40 +121,25 @@ public class CraftTaskPanelUI : MainRefs
     private (Text? text, ResourceType type)[]? _priceRows;
 
     /// <summary>The four price labels by index; kept, since the refresh runs every frame.</summary>
-    private (Text? text, ResourceType type)[] PriceRows => _priceRows ??=
-    [
-        (resource1Count, ResourceType.buildingMaterial),
-        (resource2Count, ResourceType.parts),
-        (resource3Count, ResourceType.food),
-        (resource4Count, ResourceType.fuel),
-    ];
-
-    private static int PriceIndex(ResourceType type) => type switch
-    {
-        ResourceType.buildingMaterial => 0,
-        ResourceType.parts => 1,
-        ResourceType.food => 2,
-        ResourceType.fuel => 3,
-        _ => -1,
-    };
+    private (Text? text, ResourceType type)[] PriceRows
+        => _priceRows ??= PriceLabels.Rows(resource1Count, resource2Count, resource3Count, resource4Count);
 
     /// <summary>Prices of the next level, the caption, and the upgrade colours once the structure exists.</summary>
     public void SetNeedResourceParameters()
     {
         if (craftItem == null || SOData == null) return;
         var rows = PriceRows;
-        foreach (var (text, _) in rows) text?.Transform.Parent?.GameObject.SetActive(false);
+        PriceLabels.HideAll(rows);
         level = craftItem.level;
         foreach (var need in SOData.GetNeedResourceList())
         {
             if (need.fromLevel > level) continue;
             var type = need.collectablesItemCount.resourceType;
-            int index = PriceIndex(type);
+            int index = PriceLabels.IndexOf(type);
             if (index < 0) continue;
             priceArr[index] = main.GetCraftPrice(type, SOData, level, craftItem);
             var text = rows[index].text;
-            UiText.Set(text, UiText.Plain(priceArr[index]));
-            text?.Transform.Parent?.GameObject.SetActive(true);
+            PriceLabels.Show(text, priceArr[index]);
             ColourPrice(text, type, priceArr[index]);
         }
         if (level <= 0)

@@ -48,13 +48,8 @@ public class TrainCraftTaskPanelUI : MainRefs
 
     private Button? CraftButton => craftBtn ?? craftBtnImg?.GetComponent<Button>();
 
-    private (Text? text, ResourceType type)[] PriceRows => _priceRows ??=
-    [
-        (resource1Count, ResourceType.buildingMaterial),
-        (resource2Count, ResourceType.parts),
-        (resource3Count, ResourceType.food),
-        (resource4Count, ResourceType.fuel),
-    ];
+    private (Text? text, ResourceType type)[] PriceRows
+        => _priceRows ??= PriceLabels.Rows(resource1Count, resource2Count, resource3Count, resource4Count);
 
     protected override void OnEnable()
     {
@@ -117,7 +112,7 @@ public class TrainCraftTaskPanelUI : MainRefs
     {
         if (craftItem == null || SOData == null) return;
         var rows = PriceRows;
-        foreach (var (text, _) in rows) text?.Transform.Parent?.GameObject.SetActive(false);
+        PriceLabels.HideAll(rows);
         int level = craftItem.level;
         if (isEnableUploadBtn)
         {
@@ -129,11 +124,10 @@ public class TrainCraftTaskPanelUI : MainRefs
         {
             if (need.fromLevel > level) continue;
             var type = need.collectablesItemCount.resourceType;
-            int index = Array.FindIndex(rows, r => r.type == type);
+            int index = PriceLabels.IndexOf(type);
             if (index < 0) continue;
             priceArr[index] = main.GetCraftPrice(type, SOData, level, craftItem);
-            UiText.Set(rows[index].text, UiText.Plain(priceArr[index]));
-            rows[index].text?.Transform.Parent?.GameObject.SetActive(true);
+            PriceLabels.Show(rows[index].text, priceArr[index]);
         }
         if (level > 0) ShowCaption();
     }
