@@ -117,9 +117,12 @@ public abstract class AbstractResourceProducer : MainRefs, ISODataHandler, IIDEx
         return false;
     }
 
-    private IEnumerator GiveRoutine(ProduceResource item, float needCount, Action<float, float>? callback, AbstractResourceCollector? collector)
+    /// <summary>
+    /// One give of the item: the asked amount, or what is left of its total when that is less; it is recorded as given
+    /// and handed over by <see cref="GetResourceProcedure"/>. Answers the amount and what remains of the total.
+    /// </summary>
+    protected (float amount, float remaining) GiveOnce(ProduceResource item, float needCount, AbstractResourceCollector? collector)
     {
-        yield return new WaitForSeconds(item.produceTime);
         var type = item.produceResourceType;
         var given = GivenOf(type);
         var max = item.maxProduceCount;
@@ -127,6 +130,13 @@ public abstract class AbstractResourceProducer : MainRefs, ISODataHandler, IIDEx
         resourceGiven[type] = given + amount;
         var remaining = max - resourceGiven[type];
         GetResourceProcedure(item, amount, collector);
+        return (amount, remaining);
+    }
+
+    private IEnumerator GiveRoutine(ProduceResource item, float needCount, Action<float, float>? callback, AbstractResourceCollector? collector)
+    {
+        yield return new WaitForSeconds(item.produceTime);
+        var (amount, remaining) = GiveOnce(item, needCount, collector);
         callback?.Invoke(amount, remaining);
         if (remaining > 0f) yield break;
         if (IsEverythingGiven())

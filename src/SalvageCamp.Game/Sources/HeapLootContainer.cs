@@ -75,13 +75,7 @@ public class HeapLootContainer : AbstractResourceProducer, ILootContainer, IRemo
 
     public void GetResourceMethod(ProduceResource item, float needCount, Action<float, float>? callback, AbstractResourceCollector? collector)
     {
-        var type = item.produceResourceType;
-        var given = GivenOf(type);
-        var max = item.maxProduceCount;
-        var amount = max - (given + needCount) > 0f ? needCount : max - given;
-        resourceGiven[type] = given + amount;
-        var remaining = max - resourceGiven[type];
-        GetResourceProcedure(item, amount, collector);
+        var (amount, remaining) = GiveOnce(item, needCount, collector);
         if (remaining <= 0f)
         {
             isEnable = false;
