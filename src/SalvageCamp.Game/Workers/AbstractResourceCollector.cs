@@ -191,6 +191,10 @@ public abstract class AbstractResourceCollector : MainRefs
         if (portion == null) return;
         requiredList.Remove(portion);
         Main.shared.GetStorageWithThisResource(portion.resourceType)?.RemoveInProcessCollectingResourceCount(portion.resourceType, portion.count);
+        // The current portion is always the first one left: a take or choice still scheduled for the dropped one
+        // must find nothing to fetch, even once the collector has moved on to another job.
+        requiredItemCount = requiredList.Count > 0 ? requiredList[0] : null;
+        needResourceCount = requiredItemCount?.count ?? 0f;
         if (requiredList.Count == 0) isBusy = false;
     }
 

@@ -52,4 +52,26 @@ public class CollectorBaseTests
         // The scripted double retargets the same empty pile, so only "a fresh choice was made" is meaningful here.
         Assert.True(collector.choices > choicesAfterEmpty);
     }
+
+    /// <summary>
+    /// A dropped portion is no longer the current one: a take scheduled before the drop used to fetch it anyway, and
+    /// a survivor sent on a walk-to job in the meantime went off for it (or failed on the missing-source log).
+    /// </summary>
+    [Theory]
+    [InlineData(new float[0], 0f)]
+    [InlineData(new[] { 6f }, 6f)]
+    public void A_dropped_portion_is_not_fetched_afterwards_and_the_next_one_becomes_current(float[] later, float fetched)
+    {
+        var (world, collector, _) = Setup(100f, 4f);
+        foreach (var count in later)
+            collector.AddNewItemToCollectingList(new CollectablesItemCount { resourceType = ResourceType.buildingMaterial, count = count });
+
+        collector.RemoveUnavailableCollectItem();
+        Assert.Equal(later.Length > 0 ? later[0] : null, collector.requiredItemCount?.count);
+        Assert.Equal(later.Length > 0, collector.isBusy);
+        world.RunSeconds(2f);
+
+        Assert.Equal(fetched, collector.backpackCollectedCount);
+        Assert.DoesNotContain(10f, collector.portions);
+    }
 }
