@@ -147,7 +147,7 @@ public abstract class AbstractResourceProducer : MainRefs, ISODataHandler, IIDEx
         }
     }
 
-    private bool IsEverythingGiven()
+    protected bool IsEverythingGiven()
     {
         var last = 0f;
         foreach (var item in ItemsList)
