@@ -99,20 +99,53 @@ public abstract class ItemImprovement : MainRefs, ISODataHandler, IIDExtention
             ghostItem = null;
         }
 
+        var surplusStorage = StorageForSurplus(resourceType, count);
+        var surplus = surplusStorage != null ? Math.Max(count - StillNeededForBuild(resourceType), 0f) : 0f;
+        var kept = count - surplus;
+
         var entry = FindCollected(resourceType);
         if (entry == null)
         {
             entry = new CollectablesItemCount { resourceType = resourceType, count = 0 };
             collectedList.Add(entry);
         }
-        entry.count += count;
+        entry.count += kept;
 
         if (reduceInCollectingResource && inProcessCollectingResourcePair.TryGetValue(resourceType, out var onTheWay))
             inProcessCollectingResourcePair[resourceType] = Math.Max(onTheWay - count, 0f);
 
-        OnReceiveResourceProcedure(resourceType, count);
+        OnReceiveResourceProcedure(resourceType, kept);
         OnReceiveResource?.Invoke();
         OnResourceCountChanged?.Invoke(resourceType, entry.count);
+        if (surplus > 0f)
+            surplusStorage!.ReceiveResource(resourceType, surplus, false);
+    }
+
+    /// <summary>
+    /// Where the part of a delivery beyond what the build under way still needs goes: the built storage that keeps
+    /// the type. Storages take whole portions out, so the last load of a build is often larger than what is owed;
+    /// kept by the build it would vanish with it, or stay in a storage that can never give it out again.
+    /// Null when everything delivered stays here: no build under way, the type is this storage's own contents,
+    /// or no built storage keeps it.
+    /// </summary>
+    private AbstractStorage? StorageForSurplus(ResourceType resourceType, float count)
+    {
+        if (!isInImproveProgress || count <= 0f || main == null || GetSOData() == null)
+            return null;
+        if (this is AbstractStorage own && own.CanStorageKeepThisResource(resourceType))
+            return null;
+        var storage = main.GetStorageWithThisResource(resourceType);
+        return storage != null && storage != this && storage.IsEnable() ? storage : null;
+    }
+
+    /// <summary>What the price of the level under way still asks of a type, net of what has been delivered.</summary>
+    private float StillNeededForBuild(ResourceType resourceType)
+    {
+        var configuration = GetSOData();
+        var row = configuration.GetNeedResourceList().Find(r => r.collectablesItemCount.resourceType == resourceType);
+        if (row == null || level < row.fromLevel)
+            return 0f;
+        return Math.Max(main.GetCraftPrice(resourceType, configuration, level, this) - GetAlreadyCollectedResource(resourceType), 0f);
     }
 
     public float GetAlreadyCollectedResource(ResourceType resourceType) => FindCollected(resourceType)?.count ?? 0f;

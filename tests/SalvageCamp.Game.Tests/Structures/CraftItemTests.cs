@@ -203,4 +203,39 @@ public class CraftItemTests
     }
 
     private static IEnumerable<Transform> LevelChildren(Transform t) => t.Children.Where(c => c.GameObject.Name.Contains("Level"));
+
+    public enum Receiver { Workbench, FoodStorageUpgrade, FoodStorageOwnType, IdleWorkbench, NoBuiltStorage }
+
+    /// <summary>
+    /// A storage hands out whole portions, so the last portion of a build often comes home larger than what is
+    /// still owed. The build keeps what its price still asks; the surplus goes to the storage that keeps the type
+    /// instead of vanishing with the build, or sitting for good in a storage that can not give it out.
+    /// </summary>
+    [Theory]
+    [InlineData(Receiver.Workbench, 10f, 2f)]
+    [InlineData(Receiver.FoodStorageUpgrade, 9f, 3f)]
+    [InlineData(Receiver.FoodStorageOwnType, 12f, 0f)]
+    [InlineData(Receiver.IdleWorkbench, 12f, 0f)]
+    [InlineData(Receiver.NoBuiltStorage, 12f, 0f)]
+    public void A_delivery_beyond_what_the_build_still_needs_goes_to_the_storage_of_its_type(Receiver receiver, float kept, float returned)
+    {
+        var camp = new StructureWorld();
+        var materials = camp.AddStorage<SimpleStorage>("BuildingMaterialStorage", 50f, receiver == Receiver.NoBuiltStorage ? 0 : 1, ResourceType.buildingMaterial);
+        var workbench = camp.AddStructure<SimpleCraftItem>("Workbench", 3);
+        workbench.SOData = StructureWorld.Config(ResourceType.workbench, (ResourceType.buildingMaterial, 10));
+        var food = camp.AddStorage<SimpleStorage>("FoodStorage", 20f, 1, ResourceType.food);
+        food.SOData.craftItem = ResourceType.foodStorage;
+        food.SOData.needForCraftList.Add(new NeedResource { collectablesItemCount = new CollectablesItemCount { resourceType = ResourceType.buildingMaterial, count = 6 } });
+        food.SOData.craftParams.coef = 1.5f;
+        camp.Start();
+        ItemImprovement target = receiver is Receiver.Workbench or Receiver.IdleWorkbench or Receiver.NoBuiltStorage ? workbench : food;
+        target.isInImproveProgress = receiver != Receiver.IdleWorkbench;
+        var type = receiver == Receiver.FoodStorageOwnType ? ResourceType.food : ResourceType.buildingMaterial;
+
+        target.ReceiveResource(type, 8f, true);
+        target.ReceiveResource(type, 4f, true);
+
+        Assert.Equal(kept, target.GetAlreadyCollectedResource(type));
+        Assert.Equal(returned, materials.GetAlreadyCollectedResource(ResourceType.buildingMaterial));
+    }
 }
