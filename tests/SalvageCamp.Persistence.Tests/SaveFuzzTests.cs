@@ -9,14 +9,24 @@ public class SaveFuzzTests
     private static readonly byte[] Small = SaveFormat.Write(SaveSamples.EveryKind());
     private static readonly byte[] Large = SaveFormat.Write(SaveSamples.LateGame());
 
-    public static TheoryData<string> Kinds => new() { "truncated", "bit-flipped", "overwritten", "spliced" };
+    /// <summary>Each kind with several fixed seeds, so a run repeats and still reaches many shapes of damage.</summary>
+    public static TheoryData<string, int> Kinds()
+    {
+        var data = new TheoryData<string, int>();
+        foreach (var kind in new[] { "truncated", "bit-flipped", "overwritten", "spliced" })
+            for (int seed = 1; seed <= 4; seed++) data.Add(kind, seed);
+        // These seeds make a string record with a negative length, which the decoder reports as an I/O fault.
+        data.Add("spliced", 16);
+        data.Add("overwritten", 18);
+        return data;
+    }
 
     [Theory]
     [MemberData(nameof(Kinds))]
-    public async Task Damaged_variants_are_read_or_rejected_with_a_reason(string kind)
+    public async Task Damaged_variants_are_read_or_rejected_with_a_reason(string kind, int seed)
     {
         // A hang would never finish and trips the guard; a fault escapes as the task's exception.
-        var outcomes = await Task.Run(() => Variants(kind).Select(Outcome).ToList()).WaitAsync(TimeSpan.FromMinutes(2));
+        var outcomes = await Task.Run(() => Variants(kind, seed).Select(Outcome).ToList()).WaitAsync(TimeSpan.FromMinutes(2));
 
         Assert.True(outcomes.Count >= 1000, kind);
         Assert.Contains(outcomes, read => !read);
@@ -29,9 +39,9 @@ public class SaveFuzzTests
         return result.Succeeded;
     }
 
-    private static IEnumerable<byte[]> Variants(string kind)
+    private static IEnumerable<byte[]> Variants(string kind, int seed)
     {
-        var random = new Random(kind.GetHashCode(StringComparison.Ordinal) & 0xFFFF);
+        var random = new Random(seed);
         switch (kind)
         {
             case "truncated":

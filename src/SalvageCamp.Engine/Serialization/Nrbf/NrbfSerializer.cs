@@ -73,9 +73,12 @@ public static class NrbfSerializer
         _ => record is ClassRecord or ArrayRecord && context.AllowedName(record.TypeName) is not null,
     };
 
-    /// <summary>What a damaged or foreign stream makes the decoder or the record accessors throw.</summary>
+    /// <summary>
+    /// What a damaged or foreign stream makes the decoder or the record accessors throw (the input is in memory,
+    /// so an I/O fault means a bad length inside the stream, as at its end).
+    /// </summary>
     private static bool IsDecodeFailure(Exception exception) => exception is
-        NrbfFormatException or SerializationException or EndOfStreamException or InvalidOperationException
+        NrbfFormatException or SerializationException or IOException or InvalidOperationException
         or InvalidCastException or KeyNotFoundException or FormatException or OverflowException
         or ArgumentException or NotSupportedException or IndexOutOfRangeException;
 }
