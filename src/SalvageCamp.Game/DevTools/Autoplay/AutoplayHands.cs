@@ -53,11 +53,55 @@ public sealed class AutoplayHands
         return World.UiEvents().Press(widget);
     }
 
-    /// <summary>Pans the camera over the object, as a drag would, then clicks it on the screen.</summary>
+    /// <summary>How far, in metres on the ground, the bot drags the view off the object when something is in the way.</summary>
+    public const float LookAroundDistance = 4f;
+
+    /// <summary>
+    /// Pans the camera over the object, as a drag would, then clicks it on the screen. When a wall or the ground
+    /// takes the click, it does what a player does: clicks another visible part of the object (a house's door or
+    /// walls), or drags the view a little so the object is seen from a steeper or another side.
+    /// </summary>
     public bool Tap(GameObject target)
     {
-        PanTo(target.Transform.Position);
-        return Run("tap", DumpValues.PathOf(target));
+        var parts = ClickableParts(target);
+        foreach (var shift in ViewShifts())
+            foreach (var part in parts)
+            {
+                PanTo(target.Transform.Position + shift);
+                if (Run("tap", DumpValues.PathOf(part))) return true;
+            }
+        return false;
+    }
+
+    /// <summary>The object itself, then its solid children that belong to no other container inside it.</summary>
+    private static List<GameObject> ClickableParts(GameObject target)
+    {
+        var parts = new List<GameObject> { target };
+        var container = target.GetComponent<ILootContainer>();
+        foreach (var collider in target.GetComponentsInChildren<Engine.Physics.Collider>())
+        {
+            var part = collider.GameObject;
+            if (part == target || collider.IsTrigger || parts.Contains(part)) continue;
+            if (container != null && part.GetComponentInParent<ILootContainer>() != container) continue;
+            parts.Add(part);
+        }
+        return parts;
+    }
+
+    /// <summary>No shift first; then the view dragged towards the far side (a steeper look over a near wall), back, and sideways.</summary>
+    private IEnumerable<Vector3> ViewShifts()
+    {
+        yield return Vector3.Zero;
+        var camera = Main.shared != null ? Main.shared.mainCamera : null;
+        if (camera == null) yield break;
+        var forward = camera.Transform.Forward with { Y = 0f };
+        if (forward.LengthSquared() < 1e-6f) forward = Vector3.UnitZ;
+        forward = Vector3.Normalize(forward) * LookAroundDistance;
+        var right = new Vector3(forward.Z, 0f, -forward.X);
+        yield return forward;
+        yield return -forward;
+        yield return right;
+        yield return -right;
     }
 
     /// <summary>Keeps the camera's height and angle and moves it so it looks at the ground under the point.</summary>

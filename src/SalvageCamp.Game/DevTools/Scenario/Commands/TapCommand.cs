@@ -27,29 +27,44 @@ public sealed class TapCommand : ScenarioCommand
         var camera = Main.shared != null ? Main.shared.mainCamera : null;
         if (camera == null) throw new ScenarioException("tap: the scene has no main camera");
         var screenSize = world.Input().ScreenSize;
-        var screen = camera.WorldToScreenPoint(AimPoint(target), screenSize);
-        var point = new Vector2(screen.X, screen.Y);
-        if (screen.Z < 0f || point.X < 0f || point.Y < 0f || point.X > screenSize.X || point.Y > screenSize.Y)
-            throw new ScenarioException($"tap: \"{name}\" is off screen at ({point.X:0}, {point.Y:0})");
-
         var events = world.UiEvents();
         events.LayoutAll();
-        var widget = events.Raycast(point);
-        var tapPanel = widget?.GetComponentInParent<TapPanel>();
-        if (widget != null && tapPanel == null)
-            throw new ScenarioException($"tap: \"{name}\" is covered by the widget {PathOf(widget.Transform)}");
-        if (tapPanel == null) throw new ScenarioException("tap: no tap panel takes clicks on the scene");
-        var hit = tapPanel.RaycastScene(point);
-        if (hit == null || !IsPartOf(hit.Transform, target.Transform))
-            throw new ScenarioException($"tap: the click on \"{name}\" lands on {(hit == null ? "nothing" : PathOf(hit.Transform))}");
-        events.Tap(point);
+        ScenarioException? refusal = null;
+        // A player clicks what is visible of the object: its middle, else its top over a low wall in front.
+        foreach (var aim in AimPoints(target))
+        {
+            var screen = camera.WorldToScreenPoint(aim, screenSize);
+            var point = new Vector2(screen.X, screen.Y);
+            if (screen.Z < 0f || point.X < 0f || point.Y < 0f || point.X > screenSize.X || point.Y > screenSize.Y)
+                throw new ScenarioException($"tap: \"{name}\" is off screen at ({point.X:0}, {point.Y:0})");
+            var widget = events.Raycast(point);
+            var tapPanel = widget?.GetComponentInParent<TapPanel>();
+            if (widget != null && tapPanel == null)
+                throw new ScenarioException($"tap: \"{name}\" is covered by the widget {PathOf(widget.Transform)}");
+            if (tapPanel == null) throw new ScenarioException("tap: no tap panel takes clicks on the scene");
+            var hit = tapPanel.RaycastScene(point);
+            if (hit != null && IsPartOf(hit.Transform, target.Transform))
+            {
+                events.Tap(point);
+                return;
+            }
+            refusal ??= new ScenarioException($"tap: the click on \"{name}\" lands on {(hit == null ? "nothing" : PathOf(hit.Transform))}");
+        }
+        throw refusal!;
     }
 
-    /// <summary>The middle of what a ray can hit, else the object's position.</summary>
-    private static Vector3 AimPoint(GameObject target)
+    /// <summary>The middle of what a ray can hit and a point just under its top, else the object's position.</summary>
+    private static IEnumerable<Vector3> AimPoints(GameObject target)
     {
         var collider = target.GetComponent<Collider>() ?? target.GetComponentsInChildren<Collider>().FirstOrDefault();
-        return collider != null ? collider.Bounds.Center : target.Transform.Position;
+        if (collider == null)
+        {
+            yield return target.Transform.Position;
+            yield break;
+        }
+        var bounds = collider.Bounds;
+        yield return bounds.Center;
+        yield return bounds.Center + new Vector3(0f, bounds.Size.Y * 0.45f, 0f);
     }
 
     private static bool IsPartOf(Transform hit, Transform target)
