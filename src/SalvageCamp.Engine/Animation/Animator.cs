@@ -25,11 +25,13 @@ public sealed class Animator : Behaviour
     private float _clipTime;
     private float _firedUpTo;
     private int _starts;
+    // The default clip plays and no bool has changed since the bools were last looked through for a loop.
+    private bool _idleSettled;
 
     public AnimatorController? Controller
     {
         get => controller;
-        set { controller = value; _clip = null; }
+        set { controller = value; _clip = null; _idleSettled = false; }
     }
 
     /// <summary>Playback speed multiplier; clip events come faster or slower with it.</summary>
@@ -48,6 +50,7 @@ public sealed class Animator : Behaviour
     {
         bool was = GetBool(name);
         _bools[name] = value;
+        if (value != was) _idleSettled = false;
         if (value || !was) return;
         _triggers.Remove(name);
         if (_clip != null && _clip.Loop && _clip.Name == name && !IsDefault(_clip)) HandOver();
@@ -79,7 +82,7 @@ public sealed class Animator : Behaviour
     {
         if (controller == null) return;
         TakeTriggers();
-        if (_clip == null || IsDefault(_clip)) StartFromBools();
+        if (_clip == null || IsDefault(_clip) && !_idleSettled) StartFromBools();
         if (_clip == null) return;
         float step = dt * speed * _clip.Speed;
         if (step > 0f) Play(step);
@@ -105,10 +108,12 @@ public sealed class Animator : Behaviour
             return;
         }
         if (_clip == null && controller.FindClip(controller.DefaultClip) is { } idle) Start(idle);
+        else _idleSettled = _clip != null;
     }
 
     private void Start(AnimationClip clip)
     {
+        _idleSettled = false;
         _clip = clip;
         _clipTime = 0f;
         _firedUpTo = -1f;
@@ -120,6 +125,7 @@ public sealed class Animator : Behaviour
     {
         var ended = _clip;
         _clip = null;
+        _idleSettled = false;
         foreach (var clip in controller!.Clips)
         {
             if (clip == ended || !clip.Loop || !GetBool(clip.Name)) continue;

@@ -19,8 +19,6 @@ namespace SalvageCamp.Engine.Core;
 /// </summary>
 public abstract class Behaviour : Component
 {
-    internal int StartQueuedFrame = -1;
-
     protected internal virtual void Awake() { }
     protected internal virtual void OnEnable() { }
     protected internal virtual void Start() { }

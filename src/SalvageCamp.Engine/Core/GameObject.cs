@@ -53,6 +53,7 @@ public sealed class GameObject : EngineObject
         bool next = _activeSelf && parentActive;
         if (next == _activeInHierarchy) return;
         _activeInHierarchy = next;
+        World?.NoteActivationChanged();
         changed?.Add(this);
         foreach (var child in Transform.ChildList) child.GameObject.PropagateActive(next, changed);
     }
@@ -66,6 +67,7 @@ public sealed class GameObject : EngineObject
     internal void RecomputeActive(bool parentActive)
     {
         _activeInHierarchy = _activeSelf && parentActive;
+        World?.NoteActivationChanged();
         foreach (var child in Transform.ChildList) child.GameObject.RecomputeActive(_activeInHierarchy);
     }
 
@@ -82,11 +84,19 @@ public sealed class GameObject : EngineObject
     {
         component.GameObject = this;
         _components.Add(component);
+        // A widget's rectangle lives in a component, so adding or removing one may change the layout.
+        Transform.NoteLayoutChange();
+        World?.NoteStructureChanged();
         World?.OnComponentAdded(component);
         return component;
     }
 
-    internal void RemoveComponent(Component component) => _components.Remove(component);
+    internal void RemoveComponent(Component component)
+    {
+        _components.Remove(component);
+        Transform.NoteLayoutChange();
+        World?.NoteStructureChanged();
+    }
 
     public T? GetComponent<T>() where T : class
     {

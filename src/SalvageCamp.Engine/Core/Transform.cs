@@ -19,6 +19,15 @@ public sealed class Transform : Component
     private Quaternion _worldRotation = Quaternion.Identity;
     private bool _dirty = true;
 
+    // Canvas layout skips what has not changed since it last ran: these flags say what did.
+    internal bool LayoutStale = true;
+    internal bool LayoutStaleBelow;
+
+    /// <summary>Counts recomputations of the world pose: unchanged and not dirty means the same pose as before.</summary>
+    internal int PoseVersion { get; private set; }
+
+    internal bool PoseDirty => _dirty;
+
     internal List<Transform> ChildList => _children;
 
     public Transform? Parent => _parent;
@@ -43,22 +52,39 @@ public sealed class Transform : Component
         return current;
     }
 
+    // Writing the very same bits again changes nothing, so nothing is recomputed for it.
     public Vector3 LocalPosition
     {
         get => _localPosition;
-        set { _localPosition = value; MarkDirty(); }
+        set
+        {
+            if (SameBits(_localPosition, value)) return;
+            _localPosition = value;
+            PoseChanged();
+        }
     }
 
     public Quaternion LocalRotation
     {
         get => _localRotation;
-        set { _localRotation = Quaternion.Normalize(value); MarkDirty(); }
+        set
+        {
+            var normalised = Quaternion.Normalize(value);
+            if (SameBits(_localRotation, normalised)) return;
+            _localRotation = normalised;
+            PoseChanged();
+        }
     }
 
     public Vector3 LocalScale
     {
         get => _localScale;
-        set { _localScale = value; MarkDirty(); }
+        set
+        {
+            if (SameBits(_localScale, value)) return;
+            _localScale = value;
+            PoseChanged();
+        }
     }
 
     public Vector3 LocalEulerAngles
@@ -165,13 +191,14 @@ public sealed class Transform : Component
         _parent = parent;
         if (parent != null) parent._children.Add(this);
         else oldWorld?.AddRootEntry(GameObject);
+        oldWorld?.NoteStructureChanged();
 
         if (worldPositionStays)
         {
             Position = position;
             Rotation = rotation;
         }
-        MarkDirty();
+        PoseChanged();
 
         if (newWorld != null && oldWorld == null) newWorld.Attach(GameObject);
         else if (newWorld != null) newWorld.ChangeActivationFromParent(GameObject);
@@ -183,7 +210,8 @@ public sealed class Transform : Component
     {
         _parent = parent;
         parent._children.Add(this);
-        MarkDirty();
+        GameObject.World?.NoteStructureChanged();
+        PoseChanged();
     }
 
     internal void DetachFromParent()
@@ -192,7 +220,8 @@ public sealed class Transform : Component
         {
             _parent._children.Remove(this);
             _parent = null;
-            MarkDirty();
+            GameObject.World?.NoteStructureChanged();
+            PoseChanged();
         }
     }
 
@@ -204,10 +233,40 @@ public sealed class Transform : Component
         var list = _parent._children;
         list.Remove(this);
         list.Insert(Math.Clamp(index, 0, list.Count), this);
+        GameObject.World?.NoteStructureChanged();
     }
 
     public void SetAsFirstSibling() => SetSiblingIndex(0);
     public void SetAsLastSibling() => SetSiblingIndex(int.MaxValue);
+
+    private void PoseChanged()
+    {
+        MarkDirty();
+        NoteLayoutChange();
+    }
+
+    /// <summary>This node needs laying out again, and so does the way down to it from its root.</summary>
+    internal void NoteLayoutChange()
+    {
+        LayoutStale = true;
+        for (var p = _parent; p != null && !p.LayoutStaleBelow; p = p._parent) p.LayoutStaleBelow = true;
+    }
+
+    /// <summary>Called when a layout has visited this node and everything under it.</summary>
+    internal void ClearLayoutFlags()
+    {
+        LayoutStale = false;
+        LayoutStaleBelow = false;
+    }
+
+    private static bool SameBits(Vector3 a, Vector3 b)
+        => BitConverter.SingleToInt32Bits(a.X) == BitConverter.SingleToInt32Bits(b.X)
+            && BitConverter.SingleToInt32Bits(a.Y) == BitConverter.SingleToInt32Bits(b.Y)
+            && BitConverter.SingleToInt32Bits(a.Z) == BitConverter.SingleToInt32Bits(b.Z);
+
+    private static bool SameBits(Quaternion a, Quaternion b)
+        => SameBits(new Vector3(a.X, a.Y, a.Z), new Vector3(b.X, b.Y, b.Z))
+            && BitConverter.SingleToInt32Bits(a.W) == BitConverter.SingleToInt32Bits(b.W);
 
     private void MarkDirty()
     {
@@ -231,5 +290,6 @@ public sealed class Transform : Component
             _worldRotation = Quaternion.Normalize(_parent.Rotation * _localRotation);
         }
         _dirty = false;
+        PoseVersion++;
     }
 }

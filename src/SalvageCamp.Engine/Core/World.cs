@@ -23,7 +23,13 @@ public sealed class World
     private readonly List<Behaviour> _updaters = new();
     private readonly List<Behaviour> _fixedUpdaters = new();
     private readonly List<Behaviour> _lateUpdaters = new();
-    private readonly List<Behaviour> _pendingStart = new();
+    private List<Behaviour> _pendingStart = new();
+    private List<Behaviour> _startRound = new();
+    private bool _startsMayRun;
+    // Type searches (and hit tests) are kept until anything they could see changes: objects, components, parents,
+    // order, activation, enabled states.
+    private readonly Dictionary<(Type Type, bool IncludeInactive), object> _searches = new();
+    private long _structureVersion;
     private readonly List<IWorldSystem> _systems = new();
     private IWorldSystem[] _systemsInOrder = Array.Empty<IWorldSystem>();
     private readonly Dictionary<Type, object> _services = new();
@@ -93,6 +99,7 @@ public sealed class World
         if (root.World != null) throw new InvalidOperationException($"{root.Name} is already in a world");
         if (root.Transform.Parent != null) throw new InvalidOperationException($"{root.Name} is not a root");
         _roots.Add(root);
+        _structureVersion++;
         Attach(root);
         return root;
     }
@@ -101,6 +108,7 @@ public sealed class World
     public void AddScene(IReadOnlyList<GameObject> roots)
     {
         var batch = new List<GameObject>();
+        _structureVersion++;
         foreach (var root in roots)
         {
             _roots.Add(root);
@@ -149,10 +157,12 @@ public sealed class World
     {
         var root = obj.Transform.Root.GameObject;
         if (_roots.Remove(root)) _keptRoots.Add(root);
+        _structureVersion++;
     }
 
     internal void Attach(GameObject root)
     {
+        _structureVersion++;
         SetWorld(root, this);
         root.RefreshActiveFromParent(null);
         var batch = new List<GameObject>();
@@ -173,11 +183,16 @@ public sealed class World
         foreach (var child in obj.Transform.ChildList) CollectActive(child.GameObject, into);
     }
 
-    internal void AddRootEntry(GameObject root) => _roots.Add(root);
+    internal void AddRootEntry(GameObject root)
+    {
+        _roots.Add(root);
+        _structureVersion++;
+    }
 
     internal void RemoveRoot(GameObject root)
     {
         if (!_roots.Remove(root)) _keptRoots.Remove(root);
+        _structureVersion++;
     }
 
     internal int RootIndex(GameObject root) => _roots.IndexOf(root) is var i and >= 0 ? i : _keptRoots.IndexOf(root);
@@ -187,6 +202,7 @@ public sealed class World
         var list = _roots.Contains(root) ? _roots : _keptRoots;
         list.Remove(root);
         list.Insert(Math.Clamp(index, 0, list.Count), root);
+        _structureVersion++;
     }
 
     // ---- activation ------------------------------------------------------------------------
@@ -246,7 +262,24 @@ public sealed class World
         if ((hooks & BehaviourHooks.FixedUpdate) != 0) _fixedUpdaters.Add(b);
         if ((hooks & BehaviourHooks.LateUpdate) != 0) _lateUpdaters.Add(b);
         _pendingStart.Add(b);
+        _startsMayRun = true;
     }
+
+    /// <summary>
+    /// Something was switched on or off, so a behaviour waiting for its first frame may now start. Until then a
+    /// round over the waiting ones would only put them back in the same order, so it is skipped.
+    /// </summary>
+    internal void NoteActivationChanged()
+    {
+        _startsMayRun = true;
+        _structureVersion++;
+    }
+
+    /// <summary>Objects, components, parents or their order changed, so kept type searches are out of date.</summary>
+    internal void NoteStructureChanged() => _structureVersion++;
+
+    /// <summary>Changes whenever objects, components, parents, order, activation or enabled states change.</summary>
+    internal long StructureVersion => _structureVersion;
 
     private void Deactivate(List<GameObject> objects)
     {
@@ -266,6 +299,8 @@ public sealed class World
 
     internal void OnBehaviourEnabledChanged(Behaviour b)
     {
+        _startsMayRun = true;
+        _structureVersion++;
         if (b.IsDestroyed || !b.GameObject.ActiveInHierarchy) return;
         if (b.State == LifecycleState.Created) { ActivateOne(b); return; }
         if (b.Enabled) Call(b, static x => x.OnEnable());
@@ -286,6 +321,7 @@ public sealed class World
             Scheduler.Schedule(null, delay, () => Destroy(target));
             return;
         }
+        _structureVersion++;
         switch (target)
         {
             case GameObject go: DestroyObject(go); break;
@@ -320,6 +356,7 @@ public sealed class World
         }
         if (go.Transform.Parent != null) go.Transform.DetachFromParent();
         else RemoveRoot(go);
+        _structureVersion++;
         _needsCompact = true;
     }
 
@@ -343,6 +380,7 @@ public sealed class World
         c.State = LifecycleState.Destroyed;
         c.MarkDestroyed();
         c.GameObject.RemoveComponent(c);
+        _structureVersion++;
         _needsCompact = true;
     }
 
@@ -351,6 +389,7 @@ public sealed class World
     {
         foreach (var root in _roots.ToArray()) Destroy(root);
         _roots.Clear();
+        _structureVersion++;
         Compact();
     }
 
@@ -397,17 +436,23 @@ public sealed class World
 
     private void RunPendingStarts()
     {
-        if (_pendingStart.Count == 0) return;
-        // Starts may instantiate objects whose own starts join the next round.
-        var batch = _pendingStart.ToArray();
-        _pendingStart.Clear();
-        foreach (var b in batch)
+        if (_pendingStart.Count == 0 || !_startsMayRun) return;
+        _startsMayRun = false;
+        // Starts may instantiate objects whose own starts join the next round; the two lists take turns.
+        var round = _pendingStart;
+        _pendingStart = _startRound;
+        _startRound = round;
+        try
         {
-            if (b.IsDestroyed) continue;
-            if (!b.IsActiveAndEnabled) { _pendingStart.Add(b); continue; }
-            b.State = LifecycleState.Started;
-            Call(b, static x => x.Start());
+            foreach (var b in round)
+            {
+                if (b.IsDestroyed) continue;
+                if (!b.IsActiveAndEnabled) { _pendingStart.Add(b); continue; }
+                b.State = LifecycleState.Started;
+                Call(b, static x => x.Start());
+            }
         }
+        finally { round.Clear(); }
     }
 
     private void RunList(List<Behaviour> list, Action<Behaviour> hook)
@@ -478,8 +523,21 @@ public sealed class World
 
     public void FindObjectsOfType<T>(List<T> into, bool includeInactive = false) where T : class
     {
-        foreach (var root in _roots) root.CollectInChildren(into, includeInactive);
-        foreach (var root in _keptRoots) root.CollectInChildren(into, includeInactive);
+        var key = (typeof(T), includeInactive);
+        if (!_searches.TryGetValue(key, out var kept))
+        {
+            kept = new TypeSearch<T>();
+            _searches[key] = kept;
+        }
+        var search = (TypeSearch<T>)kept;
+        if (search.Version != _structureVersion)
+        {
+            search.Found.Clear();
+            foreach (var root in _roots) root.CollectInChildren(search.Found, includeInactive);
+            foreach (var root in _keptRoots) root.CollectInChildren(search.Found, includeInactive);
+            search.Version = _structureVersion;
+        }
+        into.AddRange(search.Found);
     }
 
     public T? FindObjectOfType<T>(bool includeInactive = false) where T : class

@@ -19,8 +19,11 @@ public sealed class UiEventSystem(World world) : IWorldSystem
     private readonly List<Canvas> _canvases = new();
     private readonly List<Canvas> _ordered = new();
     private readonly PointerGesture _pointer = new();
+    private readonly List<Canvas> _orderedBefore = new();
+    private long _canvasesVersion;
     private IPointerEnterHandler? _hovered;
     private Selectable? _selected;
+    private RaycastMemo _lastHit = new(new Vector2(float.NaN), null, -1, -1, -1);
 
     public int Order => 0;
 
@@ -77,17 +80,38 @@ public sealed class UiEventSystem(World world) : IWorldSystem
         foreach (var c in _canvases)
             if (c.IsActiveAndEnabled) _ordered.Add(c);
         if (_ordered.Count > 1) SortCanvases();
+        if (!_ordered.SequenceEqual(_orderedBefore))
+        {
+            _orderedBefore.Clear();
+            _orderedBefore.AddRange(_ordered);
+            _canvasesVersion++;
+        }
         var screen = world.Input().ScreenSize;
         foreach (var c in _ordered) c.Layout(screen);
     }
 
-    /// <summary>The topmost shown raycast target under a screen point, over all canvases.</summary>
+    /// <summary>
+    /// The topmost shown raycast target under a screen point, over all canvases. A still pointer over a still
+    /// screen asks the same every frame, so the last answer is kept while nothing it depends on has changed.
+    /// </summary>
     public Graphic? Raycast(Vector2 screenPoint)
     {
-        for (int i = _ordered.Count - 1; i >= 0; i--)
-            if (_ordered[i].Raycast(screenPoint) is { } hit) return hit;
-        return null;
+        long layouts = 0;
+        bool laidOut = true;
+        foreach (var c in _ordered)
+        {
+            layouts += c.LayoutVersion;
+            laidOut &= c.IsLaidOut;
+        }
+        var memo = new RaycastMemo(screenPoint, null, world.StructureVersion, layouts, _canvasesVersion);
+        if (laidOut && memo with { Hit = _lastHit.Hit } == _lastHit) return _lastHit.Hit;
+        Graphic? found = null;
+        for (int i = _ordered.Count - 1; i >= 0 && found == null; i--) found = _ordered[i].Raycast(screenPoint);
+        _lastHit = laidOut ? memo with { Hit = found } : memo with { Structure = -1 };
+        return found;
     }
+
+    private readonly record struct RaycastMemo(Vector2 Point, Graphic? Hit, long Structure, long Layouts, long Canvases);
 
     /// <summary>A press and release at a screen point now, through the same hit test and events as the pointer.</summary>
     public void Tap(Vector2 screenPoint)

@@ -10,9 +10,35 @@ public sealed class Localiser
     private readonly List<string> _languages = new();
     private IReadOnlyDictionary<string, string> _current = new Dictionary<string, string>();
     private string _currentLanguage = "";
+    // Every shown label listens, and panels come and go all the time: a list whose entries leave in O(1)
+    // instead of a multicast delegate rebuilt on each removal. Listeners hear a change in the order they came.
+    private readonly LinkedList<Action<string>> _listeners = new();
 
     /// <summary>Raised with the new language after it changed.</summary>
-    public event Action<string>? LanguageChanged;
+    public event Action<string>? LanguageChanged
+    {
+        add
+        {
+            if (value != null) _listeners.AddLast(value);
+        }
+        remove
+        {
+            for (var node = _listeners.Last; node != null; node = node.Previous)
+                if (node.Value.Equals(value))
+                {
+                    _listeners.Remove(node);
+                    return;
+                }
+        }
+    }
+
+    /// <summary>Listens to language changes; the entry is what <see cref="StopListening"/> takes back.</summary>
+    internal LinkedListNode<Action<string>> Listen(Action<string> listener) => _listeners.AddLast(listener);
+
+    internal void StopListening(LinkedListNode<Action<string>> entry)
+    {
+        if (entry.List == _listeners) _listeners.Remove(entry);
+    }
 
     /// <summary>The languages in the order they were added.</summary>
     public IReadOnlyList<string> Languages => _languages;
@@ -27,7 +53,8 @@ public sealed class Localiser
             if (value == _currentLanguage) return;
             _currentLanguage = value;
             _current = table;
-            LanguageChanged?.Invoke(value);
+            // Those listening when the change happened hear it, even if one of them stops others listening.
+            foreach (var listener in _listeners.ToArray()) listener(value);
         }
     }
 

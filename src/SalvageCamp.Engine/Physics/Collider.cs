@@ -16,6 +16,7 @@ public abstract class Collider : Behaviour
     private ColliderShape _shape;
     private Bounds _bounds;
     private Matrix4x4 _poseSeen;
+    private int _poseVersionSeen = -1;
     private bool _shapeDirty = true;
     private Physics? _system;
 
@@ -113,7 +114,11 @@ public abstract class Collider : Behaviour
     /// <summary>Recomputes the world shape when the transform or a setting changed; true if it did.</summary>
     internal bool Refresh()
     {
-        var pose = Transform.LocalToWorld;
+        var transform = Transform;
+        // Most colliders never move: the pose they were built from is still the transform's, so nothing to compare.
+        if (!_shapeDirty && !transform.PoseDirty && transform.PoseVersion == _poseVersionSeen) return false;
+        var pose = transform.LocalToWorld;
+        _poseVersionSeen = transform.PoseVersion;
         if (!_shapeDirty && pose == _poseSeen) return false;
         _poseSeen = pose;
         _shapeDirty = false;

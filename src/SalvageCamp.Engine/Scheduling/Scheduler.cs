@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Collections.Concurrent;
+using System.Linq.Expressions;
 using System.Reflection;
 using SalvageCamp.Engine.Core;
 using SalvageCamp.Engine.Diagnostics;
@@ -15,7 +16,7 @@ namespace SalvageCamp.Engine.Scheduling;
 /// </summary>
 public sealed class Scheduler
 {
-    private static readonly ConcurrentDictionary<(Type, string), MethodInfo?> MethodCache = new();
+    private static readonly ConcurrentDictionary<(Type, string), Action<Behaviour>?> MethodCache = new();
 
     /// <summary>
     /// Game time adds up float frame lengths, so after n frames it sits a few float steps off n × the length;
@@ -43,19 +44,28 @@ public sealed class Scheduler
 
     /// <summary>Runs an action after a delay in scaled seconds; owner null means the world owns it.</summary>
     public void Schedule(Behaviour? owner, float delay, Action action)
-        => _calls.Enqueue(new DelayedCall(owner, action), (_time.TimeAsDouble + Math.Max(0f, delay), _sequence++));
+        => _calls.Enqueue(new DelayedCall(owner, action, null), (_time.TimeAsDouble + Math.Max(0f, delay), _sequence++));
 
     /// <summary>Calls a method without arguments by name, resolved once per type and cached.</summary>
     public void Invoke(Behaviour owner, string methodName, float delay)
     {
-        var method = MethodCache.GetOrAdd((owner.GetType(), methodName), static key =>
-            key.Item1.GetMethod(key.Item2, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes));
+        var method = MethodCache.GetOrAdd((owner.GetType(), methodName), static key => CompileCall(key.Item1, key.Item2));
         if (method == null)
         {
             _log.Error($"Trying to Invoke method: {owner.GetType().Name}.{methodName} couldn't be called.");
             return;
         }
-        Schedule(owner, delay, () => method.Invoke(owner, null));
+        _calls.Enqueue(new DelayedCall(owner, null, method), (_time.TimeAsDouble + Math.Max(0f, delay), _sequence++));
+    }
+
+    /// <summary>A direct call of the named method (no reflection per call), or null when the type has none.</summary>
+    private static Action<Behaviour>? CompileCall(Type type, string methodName)
+    {
+        var method = type.GetMethod(methodName, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes);
+        if (method == null) return null;
+        if (method.ContainsGenericParameters) return owner => method.Invoke(owner, null);
+        var owner = Expression.Parameter(typeof(Behaviour), "owner");
+        return Expression.Lambda<Action<Behaviour>>(Expression.Call(Expression.Convert(owner, type), method), owner).Compile();
     }
 
     public Routine StartRoutine(Behaviour owner, IEnumerator body)
@@ -92,7 +102,7 @@ public sealed class Scheduler
         {
             _calls.Dequeue();
             if (call.Owner is not null && call.Owner.IsDestroyed) continue;
-            Run(call.Action, call.Owner);
+            Run(call);
         }
 
         int count = _routines.Count;
@@ -147,11 +157,15 @@ public sealed class Scheduler
         return true;
     }
 
-    private void Run(Action action, Behaviour? owner)
+    private void Run(in DelayedCall call)
     {
-        try { action(); }
-        catch (TargetInvocationException e) when (e.InnerException != null) { Report(e.InnerException, owner); }
-        catch (Exception e) { Report(e, owner); }
+        try
+        {
+            if (call.Named != null) call.Named(call.Owner!);
+            else call.Action!();
+        }
+        catch (TargetInvocationException e) when (e.InnerException != null) { Report(e.InnerException, call.Owner); }
+        catch (Exception e) { Report(e, call.Owner); }
     }
 
     private void Report(Exception e, Behaviour? owner)
@@ -161,5 +175,6 @@ public sealed class Scheduler
         else _log.Error($"{where}: {e.GetType().Name}: {e.Message}");
     }
 
-    private readonly record struct DelayedCall(Behaviour? Owner, Action Action);
+    /// <summary>A scheduled action, or a method called by name on its owner.</summary>
+    private readonly record struct DelayedCall(Behaviour? Owner, Action? Action, Action<Behaviour>? Named);
 }

@@ -16,6 +16,9 @@ public sealed class Canvas : Behaviour
     [SerializeField] private Vector2 referenceResolution = new(1280f, 720f);
     [SerializeField] private int sortOrder;
 
+    private Matrix4x4 _laidOutPose;
+    private bool _laidOutSomething;
+
     public Vector2 ReferenceResolution { get => referenceResolution; set => referenceResolution = value; }
     public int SortOrder { get => sortOrder; set => sortOrder = value; }
 
@@ -28,6 +31,12 @@ public sealed class Canvas : Behaviour
     /// <summary>The canvas's rectangle in reference pixels, around its centre.</summary>
     public UiRect Rect { get; private set; }
 
+    /// <summary>Counts the layouts that changed anything; with it unchanged and nothing waiting, hit tests come out the same.</summary>
+    internal long LayoutVersion { get; private set; }
+
+    /// <summary>Nothing moved, changed or came under the canvas since its last layout.</summary>
+    internal bool IsLaidOut => !Transform.LayoutStale && !Transform.LayoutStaleBelow && Transform.LocalToWorld == _laidOutPose;
+
     internal bool IsNested => Transform.Parent?.GameObject.GetComponentInParent<Canvas>(includeInactive: true) != null;
 
     protected internal override void OnEnable()
@@ -37,7 +46,11 @@ public sealed class Canvas : Behaviour
 
     protected internal override void OnDisable() => World?.GetSystem<UiEventSystem>()?.Unregister(this);
 
-    /// <summary>Lays out every widget of the canvas, shown or hidden, for a screen of that size in pixels.</summary>
+    /// <summary>
+    /// Lays out every widget of the canvas, shown or hidden, for a screen of that size in pixels. Only widgets
+    /// that changed since the last layout (their pose, parent, rectangle or components), and everything under
+    /// them, are laid out again: the rest would come out exactly as they are.
+    /// </summary>
     public void Layout(Vector2 screenSize)
     {
         ScreenSize = screenSize;
@@ -49,22 +62,38 @@ public sealed class Canvas : Behaviour
         if (Transform.Rotation != Quaternion.Identity) Transform.Rotation = Quaternion.Identity;
         if (Transform.LocalScale != scale) Transform.LocalScale = scale;
         var size = screenSize / Scale;
-        Rect = new UiRect(-size.X * 0.5f, -size.Y * 0.5f, size.X, size.Y);
+        var rect = new UiRect(-size.X * 0.5f, -size.Y * 0.5f, size.X, size.Y);
+        var pose = Transform.LocalToWorld;
+        bool all = Transform.LayoutStale || rect != Rect || pose != _laidOutPose;
+        Rect = rect;
+        _laidOutPose = pose;
         GetComponent<RectTransform>()?.SetAsCanvasRoot(Rect);
-        for (int i = 0; i < Transform.ChildCount; i++) LayoutNode(Transform.GetChild(i), Rect);
+        _laidOutSomething = all;
+        if (all || Transform.LayoutStaleBelow)
+            for (int i = 0; i < Transform.ChildCount; i++) LayoutNode(Transform.GetChild(i), Rect, all);
+        Transform.ClearLayoutFlags();
+        if (_laidOutSomething) LayoutVersion++;
     }
 
-    private static void LayoutNode(Transform node, UiRect parentRect)
+    private void LayoutNode(Transform node, UiRect parentRect, bool parentChanged)
     {
+        bool changed = parentChanged || node.LayoutStale;
+        if (!changed && !node.LayoutStaleBelow) return;
         // A plain object among the widgets passes its parent's rectangle on.
         var rect = node.GameObject.GetComponent<RectTransform>();
         if (rect == null)
         {
             rect = node.GameObject.AddComponent<RectTransform>();
             rect.Stretch();
+            changed = true;
         }
-        rect.Layout(parentRect);
-        for (int i = 0; i < node.ChildCount; i++) LayoutNode(node.GetChild(i), rect.Rect);
+        if (changed)
+        {
+            rect.Layout(parentRect);
+            _laidOutSomething = true;
+        }
+        for (int i = 0; i < node.ChildCount; i++) LayoutNode(node.GetChild(i), rect.Rect, changed);
+        node.ClearLayoutFlags();
     }
 
     /// <summary>The graphics to draw, shown and enabled, back to front.</summary>

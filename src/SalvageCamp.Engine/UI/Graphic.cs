@@ -16,7 +16,17 @@ public abstract class Graphic : Behaviour
 
     public Color Color { get => color; set => color = value; }
 
-    public bool RaycastTarget { get => raycastTarget; set => raycastTarget = value; }
+    public bool RaycastTarget
+    {
+        get => raycastTarget;
+        set
+        {
+            if (raycastTarget == value) return;
+            raycastTarget = value;
+            // Kept hit tests saw the old value (a label sets it while it is being made, before it has an object).
+            if (GameObject is { World: { } world }) world.NoteStructureChanged();
+        }
+    }
 
     /// <summary>Set by the selectable that uses this graphic for its colour block.</summary>
     public Color Tint { get; internal set; } = Color.White;

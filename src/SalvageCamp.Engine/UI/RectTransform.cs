@@ -26,12 +26,12 @@ public sealed class RectTransform : Component
     [Desc("Set by the layout; not for content.")]
     [SerializeField] private bool applied;
 
-    public Vector2 AnchorMin { get => anchorMin; set => anchorMin = value; }
-    public Vector2 AnchorMax { get => anchorMax; set => anchorMax = value; }
-    public Vector2 Pivot { get => pivot; set => pivot = value; }
+    public Vector2 AnchorMin { get => anchorMin; set { anchorMin = value; Transform.NoteLayoutChange(); } }
+    public Vector2 AnchorMax { get => anchorMax; set { anchorMax = value; Transform.NoteLayoutChange(); } }
+    public Vector2 Pivot { get => pivot; set { pivot = value; Transform.NoteLayoutChange(); } }
 
     /// <summary>The size minus the anchors' span: the whole size when the anchors meet.</summary>
-    public Vector2 SizeDelta { get => sizeDelta; set => sizeDelta = value; }
+    public Vector2 SizeDelta { get => sizeDelta; set { sizeDelta = value; Transform.NoteLayoutChange(); } }
 
     /// <summary>Offset of the pivot from the anchors' reference point; setting it moves the transform at once.</summary>
     public Vector2 AnchoredPosition
@@ -46,6 +46,7 @@ public sealed class RectTransform : Component
             TakeBackMoves();
             var delta = value - anchoredPosition;
             anchoredPosition = value;
+            Transform.NoteLayoutChange();
             if (!applied) return;
             appliedLocal += delta;
             var local = Transform.LocalPosition;
@@ -65,6 +66,7 @@ public sealed class RectTransform : Component
         anchorMin = Vector2.Zero;
         anchorMax = Vector2.One;
         sizeDelta = Vector2.Zero;
+        Transform.NoteLayoutChange();
     }
 
     /// <summary>Places this widget inside its parent's rectangle (in the parent's own space, around the parent's pivot).</summary>

@@ -16,6 +16,7 @@ public sealed class Text : Graphic
     [SerializeField] private string? termKey;
 
     private Localiser? _subscribed;
+    private LinkedListNode<Action<string>>? _listening;
 
     public Text() => RaycastTarget = false;
 
@@ -39,14 +40,15 @@ public sealed class Text : Graphic
     protected internal override void OnEnable()
     {
         _subscribed = World?.GetService<Localiser>();
-        if (_subscribed != null) _subscribed.LanguageChanged += OnLanguageChanged;
+        _listening = _subscribed?.Listen(OnLanguageChanged);
         Translate();
     }
 
     protected internal override void OnDisable()
     {
-        if (_subscribed != null) _subscribed.LanguageChanged -= OnLanguageChanged;
+        if (_subscribed != null && _listening != null) _subscribed.StopListening(_listening);
         _subscribed = null;
+        _listening = null;
     }
 
     private void OnLanguageChanged(string language) => Translate();

@@ -47,8 +47,9 @@ public sealed class WorldAnchor : Behaviour
     public static void Place(Transform widget, Camera camera, Vector3 worldPoint, Vector2 screenSize, Vector2 parentSpaceOffset)
     {
         var screen = camera.WorldToScreenPoint(worldPoint, screenSize);
-        widget.Position = new Vector3(screen.X, screen.Y, 0f);
-        var local = widget.LocalPosition;
+        var point = new Vector3(screen.X, screen.Y, 0f);
+        // One write of the final place, so a widget over a still point does not count as moved.
+        var local = widget.Parent == null ? point : widget.Parent.InverseTransformPoint(point);
         widget.LocalPosition = new Vector3(local.X + parentSpaceOffset.X, local.Y + parentSpaceOffset.Y, local.Z);
     }
 

@@ -97,6 +97,33 @@ public class LifecycleTests
         Assert.Equal(["Root.Awake", "Root.OnEnable", "Child.Awake", "Child.OnEnable", "Root.Start", "Child.Start"], _journal.Entries);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Behaviours_switched_off_before_their_first_frame_start_when_switched_on_in_the_order_they_woke(bool hideObject)
+    {
+        var first = Probe("First");
+        var second = Probe("Second");
+        _world.AddScene([first, second]);
+        foreach (var go in new[] { first, second })
+        {
+            if (hideObject) go.SetActive(false);
+            else go.GetComponent<HookProbe>()!.Enabled = false;
+        }
+        _world.Run(3);
+        _journal.Clear();
+        foreach (var go in new[] { second, first })
+        {
+            if (hideObject) go.SetActive(true);
+            else go.GetComponent<HookProbe>()!.Enabled = true;
+        }
+        _journal.Clear();
+
+        _world.Run(1);
+
+        Assert.Equal(["First.Start", "Second.Start"], _journal.Entries);
+    }
+
     [Fact]
     public void A_child_switched_off_stays_hidden_when_its_parent_comes_back()
     {

@@ -119,6 +119,77 @@ public class RectLayoutTests
         }
     }
 
+    [Theory]
+    [InlineData("anchors")]
+    [InlineData("size")]
+    [InlineData("pivot")]
+    [InlineData("anchored position")]
+    [InlineData("code move of the parent")]
+    [InlineData("scale of the parent")]
+    [InlineData("rotation of the canvas")]
+    [InlineData("hidden widget resized")]
+    [InlineData("new child")]
+    [InlineData("child moved to another parent")]
+    [InlineData("rectangle removed")]
+    [InlineData("screen size")]
+    public void Laying_out_only_what_changed_gives_what_laying_out_everything_gives(string change)
+    {
+        var changedOnly = new UiScene();
+        var everything = new UiScene();
+        var a = BuildAndChange(changedOnly, change);
+        var b = BuildAndChange(everything, change);
+        // Touching the canvas's own pose makes the next layout redo every widget.
+        everything.Canvas.Transform.LocalScale = new Vector3(2, 2, 1);
+        changedOnly.Step();
+        everything.Step();
+
+        Assert.Equal(b.Select(r => (r.Name, r.ScreenRect, r.Transform.Position)), a.Select(r => (r.Name, r.ScreenRect, r.Transform.Position)));
+    }
+
+    /// <summary>A panel with a box and a label in it, laid out once, then one change; every widget, parents first.</summary>
+    private static List<RectTransform> BuildAndChange(UiScene ui, string change)
+    {
+        var panel = UiScene.Widget(ui.Canvas.Transform, "Panel", new(0.1f, 0.2f), new(0.9f, 0.8f), new(5, -5), new(-20, -10), pivot: new(0.25f, 0.75f));
+        var box = UiScene.Widget(panel.Transform, "Box", Vector2.One, Vector2.One, new(-30, -20), new(60, 40));
+        var label = UiScene.Widget(box.Transform, "Label", Vector2.Zero, Vector2.One, Vector2.Zero, new(-4, -4));
+        ui.Step();
+        switch (change)
+        {
+            case "anchors": panel.AnchorMin = new Vector2(0f, 0.1f); panel.AnchorMax = new Vector2(0.5f, 1f); break;
+            case "size": box.SizeDelta = new Vector2(90, 10); break;
+            case "pivot": panel.Pivot = new Vector2(1f, 0f); break;
+            case "anchored position": box.AnchoredPosition = new Vector2(-70, -45); break;
+            case "code move of the parent": panel.Transform.LocalPosition += new Vector3(33, -17, 0); break;
+            case "scale of the parent": panel.Transform.LocalScale = new Vector3(1.5f, 0.5f, 1f); break;
+            case "rotation of the canvas": ui.Canvas.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, 0.3f); break;
+            case "hidden widget resized":
+                box.GameObject.SetActive(false);
+                ui.Step();
+                box.SizeDelta = new Vector2(120, 80);
+                ui.Step();
+                box.GameObject.SetActive(true);
+                break;
+            case "new child": UiScene.Widget(box.Transform, "Badge", new(1, 1), new(1, 1), new(-3, -3), new(6, 6)); break;
+            case "child moved to another parent": box.Transform.SetParent(ui.Canvas.Transform, false); break;
+            case "rectangle removed": ui.World.Destroy(label); break;
+            case "screen size": ui.Input.ScreenSize = new Vector2(1920, 1200); break;
+            default: throw new ArgumentException(change);
+        }
+        var all = new List<RectTransform>();
+        Collect(ui.Canvas.Transform, all);
+        return all;
+    }
+
+    private static void Collect(Transform node, List<RectTransform> into)
+    {
+        for (int i = 0; i < node.ChildCount; i++)
+        {
+            var child = node.GetChild(i);
+            into.Add(child.GameObject.GetComponent<RectTransform>() ?? child.GameObject.AddComponent<RectTransform>());
+            Collect(child, into);
+        }
+    }
+
     private static void AssertRect(UiRect expected, UiRect actual)
     {
         Assert.Equal(expected.X, actual.X, 2);
