@@ -41,20 +41,21 @@ public sealed class AutoplayRun
         var player = new AutoplayPlayer(_host);
         NoteSourceKinds(world);
         double start = world.Time.TimeAsDouble, nextTurn = 0, nextSample = 0, nextLine = 60, limit = _options.MaxGameMinutes * 60;
-        bool finished = false;
+        AutoplaySummary? atTheEnd = null;
         Samples.Add(_sampler.Take(main, 0));
         while (_host.StepFrame())
         {
             double now = _host.World.Time.TimeAsDouble - start;
             if (_host.World.Scenes.ActiveSceneName != scene || Main.shared != main)
             {
-                finished = player.EndPressed;
                 Samples.Add(Samples[^1] with { GameSeconds = now });
-                return Summarise(scene, finished, now, main);
+                return atTheEnd ?? Summarise(scene, false, now, main);
             }
             if (now >= nextTurn)
             {
                 player.Act(now);
+                // The level's objects go with the scene change the end button starts: count them while they stand.
+                if (player.EndPressed) atTheEnd ??= Summarise(scene, true, now, main);
                 _sampler.NoteSources(world);
                 nextTurn = now + _options.TurnSeconds;
             }
