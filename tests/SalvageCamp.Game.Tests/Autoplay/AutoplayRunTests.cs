@@ -14,13 +14,16 @@ public class AutoplayRunTests : IDisposable
             if (Directory.Exists(folder)) Directory.Delete(folder, true);
     }
 
-    [Fact(Skip = "Scene_0 can not be finished yet: a build can stall with no task left, and no source yields trainAccumulator")]
-    public void The_bot_finishes_Scene_0_from_a_fresh_save()
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void The_bot_finishes_Scene_0_from_a_fresh_save(int seed)
     {
-        var (summary, _) = Play(seed: 1, minutes: 60);
+        var (summary, _) = Play(seed, minutes: 60);
 
         Assert.True(summary.Finished, summary.ToString());
         Assert.InRange(summary.GameSeconds, 30 * 60, 60 * 60);
+        Assert.Equal(summary.StructureCount, summary.StructuresBuilt);
     }
 
     [Fact]
