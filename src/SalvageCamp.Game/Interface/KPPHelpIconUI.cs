@@ -18,6 +18,8 @@ public class KPPHelpIconUI : MainRefs
 
     private KPP? _kpp;
     private bool? _shown;
+    private (int RemainingBits, int MaxBits)? _buildingMaterialShown;
+    private (int RemainingBits, int MaxBits)? _partsShown;
 
     protected override void Start()
     {
@@ -30,8 +32,8 @@ public class KPPHelpIconUI : MainRefs
     protected override void Update()
     {
         if (kppResourceProducer == null) return;
-        Show(bmBar, bmCountText, ResourceType.buildingMaterial);
-        Show(pBar, pCountText, ResourceType.parts);
+        Show(bmBar, bmCountText, ResourceType.buildingMaterial, ref _buildingMaterialShown);
+        Show(pBar, pCountText, ResourceType.parts, ref _partsShown);
     }
 
     protected override void LateUpdate()
@@ -56,11 +58,15 @@ public class KPPHelpIconUI : MainRefs
     }
 
     /// <summary>An unbuilt checkpoint holds at most 0: its bar stays empty.</summary>
-    private void Show(Image? bar, Text? count, ResourceType type)
+    /// <remarks>The stock changes only with a trade or a refill, so the label is written only then.</remarks>
+    private void Show(Image? bar, Text? count, ResourceType type, ref (int RemainingBits, int MaxBits)? shown)
     {
         var remaining = kppResourceProducer!.GetRemainResourceCount(type);
         var max = kppResourceProducer.GetMaxResourceCount(type);
         if (bar != null) bar.FillAmount = max > 0f ? Math.Clamp(remaining / max, 0f, 1f) : 0f;
+        var now = (BitConverter.SingleToInt32Bits(remaining), BitConverter.SingleToInt32Bits(max));
+        if (shown == now) return;
+        shown = now;
         UiText.Set(count, UiText.Plain(remaining) + "/" + UiText.Plain(max));
     }
 

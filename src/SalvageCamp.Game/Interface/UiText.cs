@@ -12,7 +12,14 @@ public static class UiText
     /// <summary>A number as the player reads it: invariant digits, no thousands separators, no trailing zeros.</summary>
     public static string Plain(float value) => value.ToString(CultureInfo.InvariantCulture);
 
-    public static string Plain(int value) => value.ToString(CultureInfo.InvariantCulture);
+    public static string Plain(int value)
+    {
+        if ((uint)value >= (uint)SmallNumbers.Length) return value.ToString(CultureInfo.InvariantCulture);
+        return SmallNumbers[value] ??= value.ToString(CultureInfo.InvariantCulture);
+    }
+
+    // Panels show the same few counts every frame: their texts are made once.
+    private static readonly string?[] SmallNumbers = new string?[4096];
 
     /// <summary>Writes text that code made (numbers, "lv:3"); the label stops following a term.</summary>
     public static void Set(Text? label, string value)
