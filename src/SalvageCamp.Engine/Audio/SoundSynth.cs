@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Globalization;
 
 namespace SalvageCamp.Engine.Audio;
@@ -103,6 +104,9 @@ public static class SoundSynth
         return true;
     }
 
+    // Every clip is built once at start-up, each in one long loop: compiled optimised from the first call rather
+    // than running the loop in start-up code (the same float operations either way, so the same samples).
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void Render(Voice v, int rate, int seed, float[] mix)
     {
         int first = (int)MathF.Round(v.Start * rate);

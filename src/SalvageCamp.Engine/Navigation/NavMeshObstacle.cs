@@ -16,6 +16,7 @@ public sealed class NavMeshObstacle : Behaviour
 
     private NavMesh? _system;
     private Matrix4x4 _poseSeen;
+    private int _poseVersionSeen = -1;
 
     internal bool Dirty = true;
     /// <summary>Where it cut last time, so that the cells can be given back.</summary>
@@ -42,7 +43,11 @@ public sealed class NavMeshObstacle : Behaviour
     /// <summary>True when the transform moved since the last look.</summary>
     internal bool PoseChanged()
     {
-        var pose = Transform.LocalToWorld;
+        var transform = Transform;
+        // Not recomputed since it was last looked at: the very same pose, no need to compare it.
+        if (!transform.PoseDirty && transform.PoseVersion == _poseVersionSeen) return false;
+        var pose = transform.LocalToWorld;
+        _poseVersionSeen = transform.PoseVersion;
         if (pose == _poseSeen) return false;
         _poseSeen = pose;
         return true;

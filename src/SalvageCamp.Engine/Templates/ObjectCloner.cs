@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Collections.Concurrent;
 using System.Reflection;
 using SalvageCamp.Engine.Core;
 
@@ -80,14 +81,21 @@ public static class ObjectCloner
             foreach (DictionaryEntry e in dict) copy.Add(e.Key, CopyValue(e.Value, map));
             return copy;
         }
-        if (type.IsValueType || type.GetConstructor(Type.EmptyTypes) == null || typeof(Delegate).IsAssignableFrom(type)) return value;
+        if (type.IsValueType || !MadeWithoutArguments.GetOrAdd(type, static t => t.GetConstructor(Type.EmptyTypes) != null)
+            || typeof(Delegate).IsAssignableFrom(type)) return value;
         // A plain data record (a requirement row, a yield row): copied by value like the designer data it is.
         var record = Activator.CreateInstance(type)!;
         CopyFields(value, record, map);
         return record;
     }
 
-    private static bool HasReferences(Type valueType)
+    // What a type is made of never changes: worked out once per type, not once per copied value.
+    private static readonly ConcurrentDictionary<Type, bool> ReferencesInside = new();
+    private static readonly ConcurrentDictionary<Type, bool> MadeWithoutArguments = new();
+
+    private static bool HasReferences(Type valueType) => ReferencesInside.GetOrAdd(valueType, FindReferences);
+
+    private static bool FindReferences(Type valueType)
     {
         // A primitive's only field is of its own type (float.m_value): without this stop, any Vector3 field recursed forever.
         if (valueType.IsPrimitive || valueType.IsEnum) return false;

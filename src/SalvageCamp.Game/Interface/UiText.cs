@@ -10,7 +10,14 @@ namespace SalvageCamp.Game.Interface;
 public static class UiText
 {
     /// <summary>A number as the player reads it: invariant digits, no thousands separators, no trailing zeros.</summary>
-    public static string Plain(float value) => value.ToString(CultureInfo.InvariantCulture);
+    public static string Plain(float value)
+    {
+        // A small whole count prints as the integer does ("-0" aside, which keeps its sign).
+        int whole = (int)value;
+        if (whole == value && (uint)whole < (uint)SmallNumbers.Length && BitConverter.SingleToInt32Bits(value) != int.MinValue)
+            return Plain(whole);
+        return value.ToString(CultureInfo.InvariantCulture);
+    }
 
     public static string Plain(int value)
     {
