@@ -109,7 +109,8 @@ public class SoundSynthTests
                 { "type": "SynthesisedClip", "fields": {
                     "layers": [ { "wave": "square", "frequency": 1200, "frequencyEnd": 600, "duration": 0.02, "release": 0.03 } ] } }
                 """)
-            .Write("assets/audio/broken.json", """{ "type": "SynthesisedClip", "fields": { "tunes": [ { "notes": "C4 Q9" } ] } }""");
+            .Write("assets/audio/broken.json", """{ "type": "SynthesisedClip", "fields": { "tunes": [ { "notes": "C4 Q9" } ] } }""")
+            .Write("assets/audio/also_broken.json", """{ "type": "SynthesisedClip", "fields": { "sampleRate": 5 } }""");
         var library = folder.Open();
         var click = library.GetAsset<AudioClip>("audio/click");
         Assert.Equal(SoundSynth.DefaultSampleRate, click.SampleRate);
@@ -117,8 +118,10 @@ public class SoundSynthTests
 
         var report = new SalvageCamp.Engine.Content.ContentReport();
         new AudioRecipePass().Check(library, report);
-        var fault = Assert.Single(report.Faults);
-        Assert.Contains("broken.json", fault.File);
+        // Recipes build side by side; their faults still come in the order of the assets.
+        var broken = library.Assets.Select(a => a.Key).Where(id => id.Contains("broken")).Select(id => id + ".json").ToList();
+        Assert.Equal(broken, report.Faults.Select(f => "audio/" + Path.GetFileName(f.File)));
+        var fault = report.Faults.Single(f => f.File.EndsWith("/broken.json", StringComparison.Ordinal));
         Assert.Contains("\"Q9\"", fault.Message);
     }
 
