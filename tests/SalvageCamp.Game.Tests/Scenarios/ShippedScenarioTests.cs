@@ -3,10 +3,14 @@ using SalvageCamp.Game.DevTools.Scenario;
 
 namespace SalvageCamp.Game.Tests.Scenarios;
 
-/// <summary>The shipped game run headless from a fresh save through the economy scenario.</summary>
-public class EconomyScenarioTests : IDisposable
+/// <summary>
+/// The shipped game run headless from a fresh save through the scenarios beside this file:
+/// economy.scenario (orders finish, a survivor joins, the storage fills by itself) and map_opening.scenario
+/// (a heap, a crate and the yard gate opened through their panels until survivors walk through the gate).
+/// </summary>
+public class ShippedScenarioTests : IDisposable
 {
-    private readonly string _dataFolder = Path.Combine(Path.GetTempPath(), "salvage-camp-economy-" + Guid.NewGuid().ToString("N"));
+    private readonly string _dataFolder = Path.Combine(Path.GetTempPath(), "salvage-camp-scenario-" + Guid.NewGuid().ToString("N"));
 
     public void Dispose()
     {
@@ -14,13 +18,15 @@ public class EconomyScenarioTests : IDisposable
     }
 
     [Theory]
-    [InlineData(1)]
-    [InlineData(7)]
-    [InlineData(20260101)]
-    public void Orders_finish_a_survivor_joins_and_the_storage_fills_without_error(int seed)
+    [InlineData("economy.scenario", 1)]
+    [InlineData("economy.scenario", 7)]
+    [InlineData("economy.scenario", 20260101)]
+    [InlineData("map_opening.scenario", 1)]
+    [InlineData("map_opening.scenario", 20260101)]
+    public void The_scenario_passes_without_an_error_in_the_log(string scenario, int seed)
     {
         var root = RepositoryRoot();
-        var script = ScenarioParser.ParseFile(Path.Combine(root, "tests", "SalvageCamp.Game.Tests", "Scenarios", "economy.scenario"));
+        var script = ScenarioParser.ParseFile(Path.Combine(root, "tests", "SalvageCamp.Game.Tests", "Scenarios", scenario));
         var log = new StringWriter();
         using var host = GameHost.Start(new GameHostOptions
         {
