@@ -7,6 +7,7 @@ using SalvageCamp.Engine.Storage;
 using SalvageCamp.Engine.Tweening;
 using SalvageCamp.Game.DevTools;
 using SalvageCamp.Game.Persistence;
+using SalvageCamp.Game.Sources;
 using SalvageCamp.Game.Structures;
 using SalvageCamp.Game.Workers;
 
@@ -55,6 +56,8 @@ public class Main : MainRefs
     public GameObject? itemCraftedPSObj;
     public event Action<int>? OnSceneLevelComlete;
     public event Action? OnCameraEndAlign;
+    /// <summary>A source handed over an amount above 0 of a type: every give, loot pieces, purchases and storage takes included.</summary>
+    public event Action<AbstractResourceProducer, ResourceType, float>? OnResourceGiven;
     [NonSerialized] public List<object> sharedObjectsReadyList = new();
 
     // Hits come nearest first and one object has only a few colliders, so the first hits settle the question.
@@ -63,6 +66,11 @@ public class Main : MainRefs
     private readonly List<Vector3> _onNavMesh = new();
     private readonly List<Vector3> _clearPoints = new();
     private readonly List<Vector3> _freePoints = new();
+
+    public void ResourceGiven(AbstractResourceProducer producer, ResourceType type, float amount)
+    {
+        if (amount > 0f) OnResourceGiven?.Invoke(producer, type, amount);
+    }
 
     // ---- start-up ------------------------------------------------------------------------------
 

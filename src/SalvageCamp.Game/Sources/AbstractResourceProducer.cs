@@ -130,8 +130,12 @@ public abstract class AbstractResourceProducer : MainRefs, ISODataHandler, IIDEx
         resourceGiven[type] = given + amount;
         var remaining = max - resourceGiven[type];
         GetResourceProcedure(item, amount, collector);
+        AnnounceGive(type, amount);
         return (amount, remaining);
     }
+
+    /// <summary>Tells the camp what was handed over; gives that bypass <see cref="GiveOnce"/> call it themselves.</summary>
+    protected void AnnounceGive(ResourceType type, float amount) => Main.shared?.ResourceGiven(this, type, amount);
 
     private IEnumerator GiveRoutine(ProduceResource item, float needCount, Action<float, float>? callback, AbstractResourceCollector? collector)
     {

@@ -20,6 +20,7 @@ public class CreatableResource : ListedResourceProducer
         }
         var given = Math.Min(entry.count, 1f);
         entry.count -= given;
+        AnnounceGive(type, given);
         callback?.Invoke(given, entry.count);
         foreach (var item in resourcesList)
             if (item.count > 0f) return;

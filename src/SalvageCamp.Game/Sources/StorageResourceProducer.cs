@@ -37,6 +37,7 @@ public class StorageResourceProducer : AbstractResourceProducer
         var stored = item.maxProduceCount;
         var amount = stored - item.produceCount > 0f ? item.produceCount : stored;
         storage!.TakeStorageResource(type, amount);
+        AnnounceGive(type, amount);
         resourceGiven.TryGetValue(type, out var given);
         callback?.Invoke(amount, stored - given);
     }

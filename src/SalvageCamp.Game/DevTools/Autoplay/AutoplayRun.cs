@@ -40,6 +40,19 @@ public sealed class AutoplayRun
         var main = Main.shared;
         var player = new AutoplayPlayer(_host);
         NoteSourceKinds(world);
+        _sampler.Follow(main);
+        try
+        {
+            return PlayLevel(world, scene, main, player);
+        }
+        finally
+        {
+            _sampler.StopFollowing(main);
+        }
+    }
+
+    private AutoplaySummary PlayLevel(World world, string scene, Main main, AutoplayPlayer player)
+    {
         double start = world.Time.TimeAsDouble, nextTurn = 0, nextSample = 0, nextLine = 60, limit = _options.MaxGameMinutes * 60;
         AutoplaySummary? atTheEnd = null;
         Samples.Add(_sampler.Take(main, 0));
@@ -56,7 +69,6 @@ public sealed class AutoplayRun
                 player.Act(now);
                 // The level's objects go with the scene change the end button starts: count them while they stand.
                 if (player.EndPressed) atTheEnd ??= Summarise(scene, true, now, main);
-                _sampler.NoteSources(world);
                 nextTurn = now + _options.TurnSeconds;
             }
             if (now >= nextSample)

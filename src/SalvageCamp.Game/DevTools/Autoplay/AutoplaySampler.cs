@@ -1,11 +1,10 @@
-using SalvageCamp.Engine.Core;
 using SalvageCamp.Game.Core;
 using SalvageCamp.Game.Sources;
 using SalvageCamp.Game.Structures;
 
 namespace SalvageCamp.Game.DevTools.Autoplay;
 
-/// <summary>Reads the camp for the report, and remembers which kinds of source have given anything so far.</summary>
+/// <summary>Reads the camp for the report, and notes which kinds of source have given anything so far.</summary>
 public sealed class AutoplaySampler
 {
     /// <summary>The storages the fill figure is made of: the four basic resources.</summary>
@@ -40,15 +39,10 @@ public sealed class AutoplaySampler
         return new AutoplaySample(gameSeconds, built, levels, main.resourceCollectorsList.Count, stored, capacity > 0f ? held / capacity : 0f);
     }
 
-    /// <summary>Notes the kinds of source that have given something; loot pieces live briefly, so this runs often.</summary>
-    public void NoteSources(World world)
-    {
-        foreach (var producer in world.FindObjectsOfType<AbstractResourceProducer>())
-        {
-            if (producer.resourceGiven.Count == 0) continue;
-            var kind = producer.GetType().Name;
-            if (SourceKindsUsed.Contains(kind)) continue;
-            if (producer.resourceGiven.Values.Any(v => v > 0f)) SourceKindsUsed.Add(kind);
-        }
-    }
+    /// <summary>Starts noting, as each give happens, the kinds of source that hand over anything.</summary>
+    public void Follow(Main main) => main.OnResourceGiven += NoteGive;
+
+    public void StopFollowing(Main main) => main.OnResourceGiven -= NoteGive;
+
+    private void NoteGive(AbstractResourceProducer producer, ResourceType type, float amount) => SourceKindsUsed.Add(producer.GetType().Name);
 }
