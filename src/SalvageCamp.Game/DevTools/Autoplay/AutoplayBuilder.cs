@@ -39,7 +39,6 @@ public sealed class AutoplayBuilder(AutoplayHands hands)
     /// <summary>The panel's own close button, else the toggle it is bound to.</summary>
     private void Close(UI ui)
     {
-        var close = ui.craftPanel!.GetComponentsInChildren<Button>().FirstOrDefault(b => b.GameObject.Name.Contains("Close", StringComparison.Ordinal));
-        if (!hands.Press(close)) ui.ShowHidePanel(ui.craftPanel);
+        if (!hands.PressClose(ui.craftPanel!)) ui.ShowHidePanel(ui.craftPanel);
     }
 }

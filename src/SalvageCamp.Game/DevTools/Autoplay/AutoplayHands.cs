@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using SalvageCamp.Engine.Core;
 using SalvageCamp.Engine.Input;
@@ -52,6 +53,15 @@ public sealed class AutoplayHands
         if (widget == null || !widget.GameObject.ActiveInHierarchy || !widget.Interactable) return false;
         return World.UiEvents().Press(widget);
     }
+
+    /// <summary>Sets a shown, interactable slider as a drag to that value would (the scenario's slide command).</summary>
+    public bool Slide(Slider? slider, float value)
+        => slider != null && Run("slide", DumpValues.PathOf(slider.GameObject), value.ToString(CultureInfo.InvariantCulture));
+
+    /// <summary>Presses the panel's close (or cancel) button; false when it has none that can be pressed.</summary>
+    public bool PressClose(GameObject panel)
+        => Press(panel.GetComponentsInChildren<Button>().FirstOrDefault(b =>
+            b.GameObject.Name.Contains("Close", StringComparison.Ordinal) || b.GameObject.Name.Contains("Cancel", StringComparison.Ordinal)));
 
     /// <summary>How far, in metres on the ground, the bot drags the view off the object when something is in the way.</summary>
     public const float LookAroundDistance = 4f;

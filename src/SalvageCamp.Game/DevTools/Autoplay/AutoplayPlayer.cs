@@ -7,9 +7,9 @@ using SalvageCamp.Game.Sources;
 namespace SalvageCamp.Game.DevTools.Autoplay;
 
 /// <summary>
-/// A sensible player, one decision a turn: ends the level when the end panel shows; otherwise keeps a build going
-/// (train parts and loads first, then the cheapest build the panel offers), and between looks at the build panel
-/// opens what can be opened.
+/// A sensible player, one decision a turn: ends the level when the end panel shows; otherwise trades at the
+/// checkpoint when short, keeps a build going (train parts and loads first, then the cheapest build the panel
+/// offers), and between looks at the build panel opens what can be opened.
 /// </summary>
 public sealed class AutoplayPlayer
 {
@@ -24,11 +24,14 @@ public sealed class AutoplayPlayer
         _hands = new AutoplayHands(host);
         Builder = new AutoplayBuilder(_hands);
         Opener = new AutoplayOpener(_hands);
+        Train = new AutoplayTrainLoader(_hands);
+        Trader = new AutoplayTrader(_hands);
     }
 
     public AutoplayBuilder Builder { get; }
     public AutoplayOpener Opener { get; }
-    public AutoplayTrainLoader Train { get; } = new();
+    public AutoplayTrainLoader Train { get; }
+    public AutoplayTrader Trader { get; }
 
     /// <summary>Set once the end panel's button was pressed: the next scene is on its way.</summary>
     public bool EndPressed { get; private set; }
@@ -48,7 +51,7 @@ public sealed class AutoplayPlayer
             if (Builder.Act(ui, main) && ui.craftItem == null) _nextBuildLook = now + BuildPanelLookInterval;
             return;
         }
-        if (Train.Act(ui, main)) return;
+        if (Trader.Act(ui, main, now) || Train.Act(ui, main)) return;
         if (ui.craftItem == null && now >= _nextBuildLook && Builder.Act(ui, main)) return;
         var handler = ClickablesContainersHandler.shared;
         if (handler != null && handler.World == _hands.World) Opener.Act(handler, main, now);

@@ -62,13 +62,13 @@ public sealed class AutoplayRun
             if (_host.World.Scenes.ActiveSceneName != scene || Main.shared != main)
             {
                 Samples.Add(Samples[^1] with { GameSeconds = now });
-                return atTheEnd ?? Summarise(scene, false, now, main);
+                return atTheEnd ?? Summarise(scene, false, now, main, player);
             }
             if (now >= nextTurn)
             {
                 player.Act(now);
                 // The level's objects go with the scene change the end button starts: count them while they stand.
-                if (player.EndPressed) atTheEnd ??= Summarise(scene, true, now, main);
+                if (player.EndPressed) atTheEnd ??= Summarise(scene, true, now, main, player);
                 nextTurn = now + _options.TurnSeconds;
             }
             if (now >= nextSample)
@@ -85,7 +85,7 @@ public sealed class AutoplayRun
             if (now >= limit) break;
         }
         double end = _host.World.Time.TimeAsDouble - start;
-        return Summarise(scene, false, end, main);
+        return Summarise(scene, false, end, main, player);
     }
 
     /// <summary>The loading scene opens the level the preferences point at.</summary>
@@ -122,7 +122,7 @@ public sealed class AutoplayRun
         return line.ToString();
     }
 
-    private AutoplaySummary Summarise(string scene, bool finished, double seconds, Main main)
+    private AutoplaySummary Summarise(string scene, bool finished, double seconds, Main main, AutoplayPlayer player)
     {
         var structures = main.craftObjectsList.Where(s => s != null && s is not HumanCraft).ToList();
         var handler = ClickablesContainersHandler.shared;
@@ -146,6 +146,7 @@ public sealed class AutoplayRun
             ContainerKindsNotOpened = containerKinds.Except(openedKinds).Order(StringComparer.Ordinal).ToList(),
             SourceKindsUsed = _sampler.SourceKindsUsed.ToList(),
             SourceKindsNotUsed = _sourceKinds.Except(_sampler.SourceKindsUsed).Order(StringComparer.Ordinal).ToList(),
+            Trades = player.Trader.Trades.ToList(),
         };
     }
 }

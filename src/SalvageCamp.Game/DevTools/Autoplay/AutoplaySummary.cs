@@ -20,6 +20,8 @@ public sealed record AutoplaySummary
     public required IReadOnlyList<string> ContainerKindsNotOpened { get; init; }
     public required IReadOnlyList<string> SourceKindsUsed { get; init; }
     public required IReadOnlyList<string> SourceKindsNotUsed { get; init; }
+    /// <summary>Purchases at the checkpoint, each as "amounts for price payment".</summary>
+    public required IReadOnlyList<string> Trades { get; init; }
 
     public static string Clock(double seconds)
     {
@@ -37,6 +39,7 @@ public sealed record AutoplaySummary
         text.Append("  survivors: ").Append(Survivors).AppendLine();
         text.Append("  containers opened: ").Append(ContainersOpened).Append('/').Append(ContainerCount)
             .Append(", kinds: ").Append(string.Join(", ", ContainerKindsOpened)).AppendLine(List("; not opened: ", ContainerKindsNotOpened));
+        text.Append("  trades at the checkpoint: ").Append(Trades.Count).AppendLine();
         text.Append("  sources used: ").Append(string.Join(", ", SourceKindsUsed)).Append(List("; unused: ", SourceKindsNotUsed));
         return text.ToString();
     }

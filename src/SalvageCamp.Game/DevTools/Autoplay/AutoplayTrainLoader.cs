@@ -1,3 +1,5 @@
+using SalvageCamp.Engine.Core;
+using SalvageCamp.Engine.UI;
 using SalvageCamp.Game.Core;
 using SalvageCamp.Game.Interface;
 using SalvageCamp.Game.Structures;
@@ -5,20 +7,16 @@ using SalvageCamp.Game.Structures;
 namespace SalvageCamp.Game.DevTools.Autoplay;
 
 /// <summary>
-/// Builds the train's parts and loads its two trailers. A train part is built as its panel's build button does
-/// (the part's first level, paid for in one storage, its prerequisites met); a trailer is loaded as the loading
-/// dialog's OK does: survivors carry what is in storage, at most what the trailer still misses.
+/// Builds the train's parts and loads its two trailers through the train's widgets, as a player does: presses the
+/// badge strip over the train to open the train panel, then the part's build button, or its loading button and in the
+/// loading dialog drags the slider to what storage can spare and presses OK.
 /// </summary>
-public sealed class AutoplayTrainLoader
+public sealed class AutoplayTrainLoader(AutoplayHands hands)
 {
     public static readonly ResourceType[] Parts =
         [ResourceType.trainHeadTruck, ResourceType.trainTrailerStorage, ResourceType.trainTrailerFuel, ResourceType.trainTrailerHouse];
 
-    private static readonly (ResourceType part, ResourceType filler, ResourceType load)[] Loads =
-    [
-        (ResourceType.trainTrailerFuel, ResourceType.trainFillFuel, ResourceType.fuel),
-        (ResourceType.trainTrailerHouse, ResourceType.trainFillFood, ResourceType.food),
-    ];
+    private static readonly ResourceType[] LoadedParts = [ResourceType.trainTrailerFuel, ResourceType.trainTrailerHouse];
 
     /// <summary>A load smaller than this waits for more stock, unless it finishes the trailer.</summary>
     public const float SmallestLoad = 10f;
@@ -26,55 +24,101 @@ public sealed class AutoplayTrainLoader
     /// <summary>Train parts ordered, then each load as "filler amount".</summary>
     public List<string> Orders { get; } = new();
 
-    /// <summary>True when it ordered a part or a load this turn.</summary>
+    /// <summary>True when it pressed something this turn.</summary>
     public bool Act(UI ui, Main main)
     {
-        if (ui.craftItem != null) return false;
+        if (ui.howToUploadPanel is { ActiveSelf: true } dialog) return LoadInDialog(ui, dialog);
+        if (ui.truckTrainCraftPanel is { ActiveSelf: true } panel) return PressInPanel(ui, main, panel);
+        if (ui.craftItem != null || (BuildablePart(main) == null && LoadablePart(main) == null)) return false;
+        return ui.truckTrainCraftPanelMini != null && hands.Press(ui.truckTrainCraftPanelMini.GetComponent<Button>());
+    }
+
+    /// <summary>The first part not built yet whose prerequisites stand, paid for or not.</summary>
+    public static ItemImprovement? NextPart(Main main)
+    {
         foreach (var type in Parts)
         {
             var part = main.GetCraftItemImprovement(type);
-            if (part == null || part.level > 0 || part.isInImproveProgress || !CanBuild(part, main)) continue;
-            part.ImproveLevelWithResource(ResourceType.none);
-            ui.CraftItem(part, null, false);
-            Orders.Add(type.ToString());
-            return true;
+            if (part != null && part.level <= 0 && !part.isInImproveProgress && PrerequisitesMet(part, main)) return part;
         }
-        foreach (var (partType, fillerType, load) in Loads)
+        return null;
+    }
+
+    private static ItemImprovement? BuildablePart(Main main) => NextPart(main) is { } part && IsPaidFor(part, main) ? part : null;
+
+    /// <summary>A standing trailer whose filler takes a load worth carrying now.</summary>
+    private static ItemImprovement? LoadablePart(Main main)
+    {
+        foreach (var type in LoadedParts)
         {
-            var part = main.GetCraftItemImprovement(partType);
-            var filler = main.GetCraftItemImprovement(fillerType);
-            if (part == null || !part.IsEnable() || filler == null || filler.IsEnable() || filler.isInImproveProgress) continue;
-            float amount = LoadAmount(filler, load, main);
-            if (amount <= 0f) continue;
-            var needs = new List<NeedResource> { new() { collectablesItemCount = new CollectablesItemCount { resourceType = load, count = amount } } };
-            ui.CraftItem1(filler, filler.Transform, needs);
-            Orders.Add($"{fillerType} {amount:0}");
+            var part = main.GetCraftItemImprovement(type);
+            var filler = main.GetCraftItemImprovement(TrainFilling.FillerType(type));
+            if (part == null || !part.IsEnable() || filler == null || filler.IsEnable()) continue;
+            if (TrainFilling.Target(filler) is { } target && WorthLoading(Stored(main, target.resourceType), TrainFilling.Remaining(filler))) return part;
+        }
+        return null;
+    }
+
+    /// <summary>The build button of the part to build, else the loading button of the trailer to load; else the panel is closed.</summary>
+    private bool PressInPanel(UI ui, Main main, GameObject panel)
+    {
+        var items = panel.GetComponentsInChildren<TrainCraftTaskPanelUI>();
+        if (BuildablePart(main) is { } part
+            && items.FirstOrDefault(i => i.craftResourceType == StructureLookup.TypeOf(part)) is { } item
+            && hands.Press(item.craftBtn ?? item.craftBtnImg?.GetComponent<Button>()))
+        {
+            Orders.Add(item.craftResourceType.ToString());
             return true;
         }
-        return false;
+        if (LoadablePart(main) is { } trailer
+            && items.FirstOrDefault(i => i.craftResourceType == StructureLookup.TypeOf(trailer)) is { } loading
+            && hands.Press(loading.uploadBtn))
+            return true;
+        if (!hands.PressClose(panel)) ui.HideTruckTrainPanel();
+        return true;
     }
 
-    /// <summary>What the loading dialog's slider would allow, in whole units, held back while it is too small to bother.</summary>
-    private static float LoadAmount(ItemImprovement filler, ResourceType load, Main main)
+    /// <summary>Drags the shown slider to all it allows (what storage holds, at most what the trailer misses) and presses OK; a small load waits.</summary>
+    private bool LoadInDialog(UI ui, GameObject dialog)
     {
-        var items = filler.GetSOData().GetNeedResourceList();
-        if (items.Count == 0) return 0f;
-        float remaining = items[0].collectablesItemCount.count - filler.GetAlreadyCollectedResource(load);
-        float stored = main.GetStorageWithThisResource(load)?.GetStorageFillingSpace(load) ?? 0f;
-        float amount = MathF.Floor(Math.Clamp(remaining, 0f, stored));
-        return amount >= SmallestLoad || (amount > 0f && amount >= remaining) ? amount : 0f;
+        var loading = dialog.GetComponent<HowToUploadPanelUI>();
+        var slider = loading == null ? null
+            : loading.foodSlider is { GameObject.ActiveSelf: true } ? loading.foodSlider : loading.fuelSlider;
+        var filler = loading?.fillCraftItem;
+        if (slider != null && filler != null && TrainFilling.Target(filler) is { } target
+            && WorthLoading(slider.MaxValue, target.count - filler.GetAlreadyCollectedResource(target.resourceType))
+            && hands.Slide(slider, slider.MaxValue) && hands.Press(loading!.okBtn))
+        {
+            Orders.Add($"{StructureLookup.TypeOf(filler)} {slider.Value:0}");
+            return true;
+        }
+        if (!hands.PressClose(dialog)) ui.ShowHidePanel(dialog);
+        return true;
     }
 
-    /// <summary>The train panel's conditions: prerequisites of the first level, and every price row in one storage.</summary>
-    private static bool CanBuild(ItemImprovement part, Main main)
+    private static bool WorthLoading(float available, float remaining)
     {
-        var data = part.GetSOData();
-        foreach (var other in data.GetNeedOtherResourceList())
+        float amount = MathF.Floor(Math.Clamp(remaining, 0f, available));
+        return amount >= SmallestLoad || (amount > 0f && amount >= remaining);
+    }
+
+    private static float Stored(Main main, ResourceType type) => main.GetStorageWithThisResource(type)?.GetStorageFillingSpace(type) ?? 0f;
+
+    private static bool PrerequisitesMet(ItemImprovement part, Main main)
+    {
+        foreach (var other in part.GetSOData().GetNeedOtherResourceList())
         {
             if (other.forCraftLevel != part.level + 1) continue;
             var structure = main.GetCraftItemImprovement(other.needResource);
             if (structure == null || structure.level < other.needResourceLevel) return false;
         }
+        return true;
+    }
+
+    /// <summary>Every price row in one storage, as the panel's build button asks.</summary>
+    private static bool IsPaidFor(ItemImprovement part, Main main)
+    {
+        var data = part.GetSOData();
         foreach (var need in data.GetNeedResourceList())
         {
             var type = need.collectablesItemCount.resourceType;
