@@ -8,7 +8,7 @@ namespace SalvageCamp.Game.DevTools.Autoplay;
 
 /// <summary>
 /// Builds the train's parts and loads its two trailers through the train's widgets, as a player does: presses the
-/// badge strip over the train to open the train panel, then the part's build button, or its loading button and in the
+/// parts strip of the badge over the train to open the train panel, then the part's build button, or its loading button and in the
 /// loading dialog drags the slider to what storage can spare and presses OK.
 /// </summary>
 public sealed class AutoplayTrainLoader(AutoplayHands hands)
@@ -30,7 +30,7 @@ public sealed class AutoplayTrainLoader(AutoplayHands hands)
         if (ui.howToUploadPanel is { ActiveSelf: true } dialog) return LoadInDialog(ui, dialog);
         if (ui.truckTrainCraftPanel is { ActiveSelf: true } panel) return PressInPanel(ui, main, panel);
         if (ui.craftItem != null || (BuildablePart(main) == null && LoadablePart(main) == null)) return false;
-        return ui.truckTrainCraftPanelMini != null && hands.Press(ui.truckTrainCraftPanelMini.GetComponent<Button>());
+        return ui.truckTrainCraftPanelMini != null && hands.Press(ui.truckTrainCraftPanelMini.GetComponentsInChildren<Button>().FirstOrDefault());
     }
 
     /// <summary>The first part not built yet whose prerequisites stand, paid for or not.</summary>
