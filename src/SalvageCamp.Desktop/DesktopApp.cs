@@ -117,9 +117,10 @@ public static class DesktopApp
             // A termination signal or Ctrl+C quits at the next frame on the game's thread, which saves.
             using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, context => StopGame(context, host));
             using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, context => StopGame(context, host));
-            if (options.Autoplay) return RunAutoplay(options, host, stdout);
+            if (options.Autoplay && options.Mode == RunMode.Headless) return RunAutoplay(options, host, stdout);
             if (options.Mode == RunMode.Headless) return RunScript(script!, host, stdout, stderr);
             using var window = new GameWindow(host);
+            if (options.Autoplay) return window.RunAutoplay(options.Speed ?? 1, options.MaxGameMinutes ?? AutoplayOptions.DefaultMaxGameMinutes, stdout);
             return window.Run(script == null ? null : scenarioHost => RunScript(script, scenarioHost, stdout, stderr));
         }
     }

@@ -11,6 +11,11 @@ public class CommandLineParserTests
         { ["--headless", "--script", "a.scn", "--seed", "-3"], new CommandLineOptions { Mode = RunMode.Headless, ScriptPath = "a.scn", Seed = -3 } },
         { ["--script=-", "--data-dir=/tmp/d", "--content", "c"], new CommandLineOptions { ScriptPath = "-", DataDirectory = "/tmp/d", ContentDirectory = "c" } },
         { ["--headless", "--start-time", "2030-05-06T07:08:09Z"], new CommandLineOptions { Mode = RunMode.Headless, StartUtc = new DateTime(2030, 5, 6, 7, 8, 9, DateTimeKind.Utc) } },
+        { ["--headless", "--autoplay", "--max-game-minutes", "30", "--report", "r.csv"], new CommandLineOptions { Mode = RunMode.Headless, Autoplay = true, MaxGameMinutes = 30, ReportPath = "r.csv" } },
+        { ["--autoplay"], new CommandLineOptions { Mode = RunMode.Window, Autoplay = true } },
+        { ["--autoplay", "--seed", "4", "--speed=20", "--max-game-minutes", "2.5"], new CommandLineOptions { Mode = RunMode.Window, Autoplay = true, Seed = 4, Speed = 20, MaxGameMinutes = 2.5 } },
+        { ["--autoplay", "--speed", "1"], new CommandLineOptions { Mode = RunMode.Window, Autoplay = true, Speed = 1 } },
+        { ["--autoplay", "--speed", "50"], new CommandLineOptions { Mode = RunMode.Window, Autoplay = true, Speed = 50 } },
         { ["check"], new CommandLineOptions { Mode = RunMode.Check } },
         { ["check", "other/content"], new CommandLineOptions { Mode = RunMode.Check, ContentDirectory = "other/content" } },
         { ["check", "--content", "c"], new CommandLineOptions { Mode = RunMode.Check, ContentDirectory = "c" } },
@@ -37,6 +42,16 @@ public class CommandLineParserTests
     [InlineData(new[] { "check", "a", "b" }, "unexpected argument \"b\"")]
     [InlineData(new[] { "check", "--headless" }, "check does not take --headless")]
     [InlineData(new[] { "--start-time", "yesterday" }, "--start-time expects an ISO 8601")]
+    [InlineData(new[] { "--autoplay", "--speed", "0.5" }, "--speed expects a number from 1 to 50")]
+    [InlineData(new[] { "--autoplay", "--speed", "51" }, "--speed expects a number from 1 to 50")]
+    [InlineData(new[] { "--autoplay", "--speed", "fast" }, "--speed expects a number from 1 to 50")]
+    [InlineData(new[] { "--autoplay", "--speed", "-3" }, "--speed expects a number from 1 to 50")]
+    [InlineData(new[] { "--speed", "20" }, "--speed goes with --autoplay")]
+    [InlineData(new[] { "--headless", "--autoplay", "--speed", "20" }, "--speed goes with the window")]
+    [InlineData(new[] { "--autoplay", "--report", "r.csv" }, "--report goes with --headless")]
+    [InlineData(new[] { "--max-game-minutes", "5" }, "--max-game-minutes goes with --autoplay")]
+    [InlineData(new[] { "--autoplay", "--script", "a.scn" }, "--autoplay does not take --script")]
+    [InlineData(new[] { "--reset", "--autoplay" }, "--autoplay does not go with --reset")]
     public void RefusesWhatItCanNotUnderstand(string[] args, string message)
     {
         var e = Assert.Throws<UsageException>(() => CommandLineParser.Parse(args));

@@ -31,30 +31,36 @@ public sealed class RaylibAudioOutput : IAudioOutput
     public bool IsAudible => true;
 
     /// <summary>
-    /// Opens the sound device and makes it the world's output; without a device the world stays silent and the
-    /// log says so once. Dispose the result when the window closes.
+    /// Opens the sound device for the window's life; false (and one line in the log) when there is none, and the
+    /// worlds stay silent. Close it with <see cref="CloseDevice"/> after the last output is disposed.
     /// </summary>
-    public static IAudioOutput Install(World world)
-    {
-        var output = Open(world.Log);
-        world.Audio().Output = output;
-        return output;
-    }
-
-    private static IAudioOutput Open(IEngineLog log)
+    public static bool OpenDevice(IEngineLog log)
     {
         try
         {
             Raylib.InitAudioDevice();
-            if (Raylib.IsAudioDeviceReady()) return new RaylibAudioOutput();
+            if (Raylib.IsAudioDeviceReady()) return true;
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {
             log.Warning($"No audio device: sound is off ({e.Message})");
-            return SilentAudioOutput.Instance;
+            return false;
         }
         log.Warning("No audio device: sound is off");
-        return SilentAudioOutput.Instance;
+        return false;
+    }
+
+    public static void CloseDevice() => Raylib.CloseAudioDevice();
+
+    /// <summary>
+    /// Makes a new output the world's own: each world numbers its voices from the start, so a world that replaces
+    /// another (a restart) gets a fresh output, and the old one is disposed with what it still played.
+    /// </summary>
+    public static IAudioOutput Install(World world, bool deviceOpen)
+    {
+        IAudioOutput output = deviceOpen ? new RaylibAudioOutput() : SilentAudioOutput.Instance;
+        world.Audio().Output = output;
+        return output;
     }
 
     public void Play(int voice, AudioClip clip, bool loop)
@@ -130,7 +136,6 @@ public sealed class RaylibAudioOutput : IAudioOutput
         foreach (var voice in _voices.Keys.ToList()) Release(voice);
         foreach (var sound in _uploaded.Values) Raylib.UnloadSound(sound);
         _uploaded.Clear();
-        Raylib.CloseAudioDevice();
     }
 
     private VoiceState StateOf(int voice)

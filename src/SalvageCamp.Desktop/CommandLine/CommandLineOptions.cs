@@ -13,8 +13,10 @@ public sealed record CommandLineOptions
     public DateTime? StartUtc { get; init; }
     /// <summary>--reset without the question.</summary>
     public bool AssumeYes { get; init; }
-    /// <summary>--autoplay: the bot plays the current level (headless only).</summary>
+    /// <summary>--autoplay: the bot plays the current level, headless or in the window.</summary>
     public bool Autoplay { get; init; }
+    /// <summary>With --autoplay in the window: how many times faster than real time the game runs.</summary>
+    public double? Speed { get; init; }
     public double? MaxGameMinutes { get; init; }
     /// <summary>With --autoplay: the CSV time series; the chart goes beside it as .png.</summary>
     public string? ReportPath { get; init; }

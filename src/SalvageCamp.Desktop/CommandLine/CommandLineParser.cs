@@ -11,6 +11,8 @@ public static class CommandLineParser
           salvage-camp --headless [options]      run without a window (script from --script or standard input)
           salvage-camp --headless --autoplay [--seed N] [--max-game-minutes M] [--report FILE]
                                                  the bot plays the current level to its end
+          salvage-camp --autoplay [--seed N] [--speed X] [--max-game-minutes M]
+                                                 the same in the window, to watch, at X times game speed
           salvage-camp check [DIR]               check the content folder (default: the game's content)
           salvage-camp --reset [--yes]           delete the saved camp and the stored level, after asking
 
@@ -22,16 +24,20 @@ public static class CommandLineParser
           --content DIR      read the content from DIR (default: content next to the program, else ./content)
           --start-time UTC   where the headless clock starts (ISO 8601, default 2026-01-01T12:00:00Z)
           --yes              with --reset: do not ask
-          --autoplay         with --headless: the bot plays through the widgets a player uses, prints a
-                             line per game minute and a summary; exits 0 only if the level was finished
+          --autoplay         the bot plays through the widgets a player uses, prints a line per game
+                             minute; exits 0 only if the level was finished (headless also a summary)
+          --speed X          with --autoplay in the window: X times game speed, 1 to 50 (default 1)
           --max-game-minutes M  with --autoplay: give up after M game minutes (default 90)
-          --report FILE      with --autoplay: the time series as CSV in FILE and its chart beside it (.png)
+          --report FILE      with --headless --autoplay: the time series as CSV in FILE and its chart beside it (.png)
           --help             show this text
           --version          show the version
 
         Exit codes: 0 ok, 1 scenario failed or level not finished by the bot, 2 bad content, 64 usage, 70 internal error,
         74 the save could not be deleted.
         """;
+
+    /// <summary>The range of --speed: each window frame runs that many frames of game time, and beyond 50 the picture stops being smooth.</summary>
+    public const double MinSpeed = 1, MaxSpeed = 50;
 
     public static CommandLineOptions Parse(IReadOnlyList<string> args)
     {
@@ -89,6 +95,14 @@ public static class CommandLineParser
                     options = options with { MaxGameMinutes = minutes };
                     break;
                 }
+                case "--speed":
+                {
+                    string text = Value();
+                    if (!double.TryParse(text, NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out double speed) || speed < MinSpeed || speed > MaxSpeed)
+                        throw new UsageException($"--speed expects a number from {MinSpeed} to {MaxSpeed}, got \"{text}\"");
+                    options = options with { Speed = speed };
+                    break;
+                }
                 case "--script": options = options with { ScriptPath = Value() }; break;
                 case "--data-dir": options = options with { DataDirectory = Value() }; break;
                 case "--content": options = options with { ContentDirectory = Value() }; break;
@@ -112,9 +126,13 @@ public static class CommandLineParser
             }
         }
         if (yes && !reset) throw new UsageException("--yes goes with --reset");
-        foreach (var autoplayOnly in new[] { "--max-game-minutes", "--report" })
+        foreach (var autoplayOnly in new[] { "--max-game-minutes", "--report", "--speed" })
             if (seen.Contains(autoplayOnly) && !autoplay) throw new UsageException($"{autoplayOnly} goes with --autoplay");
-        if (autoplay && (!headless || check || reset)) throw new UsageException("--autoplay goes with --headless");
+        if (autoplay && (check || reset)) throw new UsageException($"--autoplay does not go with {(check ? "check" : "--reset")}");
+        // The report needs every frame of the run; the window shows the run instead.
+        if (seen.Contains("--report") && !headless) throw new UsageException("--report goes with --headless");
+        // Headless frames are as fast as the machine allows already.
+        if (seen.Contains("--speed") && headless) throw new UsageException("--speed goes with the window, not --headless");
         if (autoplay && seen.Contains("--script")) throw new UsageException("--autoplay does not take --script");
         if (reset)
         {

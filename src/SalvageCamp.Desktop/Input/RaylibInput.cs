@@ -24,6 +24,13 @@ public static class RaylibInput
     /// <summary>The screen size alone: scenario frames take no live input, so a run repeats exactly.</summary>
     public static void ReportScreen(InputState input) => input.ScreenSize = new Vector2(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
 
+    /// <summary>Reads this frame's key taps for <see cref="WasPressed"/> alone, without passing them to the game.</summary>
+    public static void ReadKeys()
+    {
+        Tapped.Clear();
+        for (int key = Raylib.GetKeyPressed(); key != 0; key = Raylib.GetKeyPressed()) Tapped.Add((KeyboardKey)key);
+    }
+
     public static void Report(InputState input)
     {
         input.BeginFrame();
@@ -36,8 +43,7 @@ public static class RaylibInput
         input.SetButton(EngineButton.Right, Raylib.IsMouseButtonDown(Raylib_cs.MouseButton.Right));
         input.SetButton(EngineButton.Middle, Raylib.IsMouseButtonDown(Raylib_cs.MouseButton.Middle));
         input.AddWheel(Raylib.GetMouseWheelMove());
-        Tapped.Clear();
-        for (int key = Raylib.GetKeyPressed(); key != 0; key = Raylib.GetKeyPressed()) Tapped.Add((KeyboardKey)key);
+        ReadKeys();
         // A quick tap reads as held for this one frame, so the game sees it go down and, next frame, up.
         foreach (var (engine, raylib) in Keys) input.SetKey(engine, Raylib.IsKeyDown(raylib) || Tapped.Contains(raylib));
     }

@@ -3,6 +3,8 @@ using Raylib_cs;
 using SalvageCamp.Desktop.Audio;
 using SalvageCamp.Desktop.Input;
 using SalvageCamp.Desktop.Rendering;
+using SalvageCamp.Engine.Audio;
+using SalvageCamp.Engine.Core;
 using SalvageCamp.Engine.Input;
 using SalvageCamp.Game.DevTools;
 using SalvageCamp.Game.DevTools.Scenario;
@@ -32,6 +34,9 @@ public sealed class GameWindow : IScreenCapture, IDisposable
     private bool _open;
     private bool _focused = true;
     private bool _showStats;
+    private bool _soundDevice;
+    private IAudioOutput _audio = SilentAudioOutput.Instance;
+    private World? _soundWorld;
 
     private const double SaveNoticeSeconds = 60;
 
@@ -41,29 +46,54 @@ public sealed class GameWindow : IScreenCapture, IDisposable
     public double? FirstFrameSeconds { get; private set; }
 
     /// <summary>Plays until the window is closed, or runs <paramref name="scenario"/> and closes; returns the exit code.</summary>
-    public int Run(Func<IScenarioHost, int>? scenario)
+    public int Run(Func<IScenarioHost, int>? scenario) => Run(() =>
     {
-        Open();
-        using var audio = RaylibAudioOutput.Install(_host.World);
-        _host.Screen = this;
-        try
+        if (scenario == null)
         {
-            if (scenario != null)
-            {
-                // A scenario runs on game frames; no reason to wait for the display between them.
-                Raylib.SetTargetFPS(0);
-                int code = scenario(new WindowScenarioHost(_host, this));
-                _host.Quit();
-                return code;
-            }
-            Play();
+            Play(null, 1);
             return ExitCodes.Ok;
         }
+        // A scenario runs on game frames; no reason to wait for the display between them.
+        Raylib.SetTargetFPS(0);
+        int code = scenario(new WindowScenarioHost(_host, this));
+        _host.Quit();
+        return code;
+    });
+
+    /// <summary>
+    /// The bot plays the current level in the window at <paramref name="speed"/> times game speed, then the game
+    /// quits as closing the window does; 0 only if the level was finished.
+    /// </summary>
+    public int RunAutoplay(double speed, double maxGameMinutes, TextWriter progress) => Run(() =>
+    {
+        var autoplay = new WindowAutoplay(new WindowScenarioHost(_host, this), maxGameMinutes, progress);
+        Play(autoplay, speed);
+        return autoplay.ExitCode;
+    });
+
+    private int Run(Func<int> body)
+    {
+        Open();
+        _soundDevice = RaylibAudioOutput.OpenDevice(_host.World.Log);
+        FollowWorld();
+        _host.Screen = this;
+        try { return body(); }
         finally
         {
             _host.Screen = null;
+            _audio.Dispose();
+            if (_soundDevice) RaylibAudioOutput.CloseDevice();
             LogFrameSummary();
         }
+    }
+
+    /// <summary>Gives the host's world, when it is a new one (a restart), a sound output of its own; the old world's sounds stop.</summary>
+    internal void FollowWorld()
+    {
+        if (_soundWorld == _host.World) return;
+        _audio.Dispose();
+        _audio = RaylibAudioOutput.Install(_host.World, _soundDevice);
+        _soundWorld = _host.World;
     }
 
     /// <summary>Draws the current state into the back buffer and saves it, before it is shown.</summary>
@@ -120,18 +150,37 @@ public sealed class GameWindow : IScreenCapture, IDisposable
         _host.World.Log.Info($"interface font: {_ui.FontSource}");
     }
 
-    private void Play()
+    /// <summary>
+    /// The frame loop. A person plays with the mouse and keys; with the bot the window keeps to its own keys (F11,
+    /// F12, F3) and each frame carries <paramref name="speed"/> times its length of game time, cut into steps no
+    /// longer than the frame, so the game moves exactly as it would over that many frames and the bot gets its turns.
+    /// </summary>
+    private void Play(WindowAutoplay? autoplay, double speed)
     {
-        while (!Raylib.WindowShouldClose() && !_host.HasQuit)
+        while (!Raylib.WindowShouldClose() && !_host.HasQuit && autoplay is not { IsOver: true })
         {
             _work.Restart();
-            FollowFocus();
-            RaylibInput.Report(_host.World.Input());
+            if (autoplay == null)
+            {
+                FollowFocus();
+                RaylibInput.Report(_host.World.Input());
+            }
+            else
+            {
+                RaylibInput.ReportScreen(_host.World.Input());
+                RaylibInput.ReadKeys();
+            }
             // Raylib takes its own F12 shot only for a key it saw held; a quicker tap gets ours.
             bool raylibShot = Raylib.IsKeyPressed(KeyboardKey.F12), screenshot = RaylibInput.WasPressed(KeyboardKey.F12);
             if (RaylibInput.WasPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
             if (RaylibInput.WasPressed(KeyboardKey.F3)) _showStats = !_showStats;
-            _host.Step(MathF.Min(Raylib.GetFrameTime(), LongestFrame));
+            float frame = MathF.Min(Raylib.GetFrameTime(), LongestFrame);
+            int steps = (int)Math.Ceiling(speed);
+            for (int i = 0; i < steps && autoplay is not { IsOver: true }; i++)
+            {
+                _host.Step((float)(frame * speed / steps));
+                autoplay?.AfterStep();
+            }
             DrawPresentedFrame();
             if (raylibShot) TakeRaylibShot();
             else if (screenshot) TakeOwnShot();

@@ -19,5 +19,9 @@ internal sealed class WindowScenarioHost(GameHost host, GameWindow window) : ISc
 
     public void Quit() => host.Quit();
 
-    public void Restart() => host.Restart();
+    public void Restart()
+    {
+        host.Restart();
+        window.FollowWorld();
+    }
 }

@@ -38,7 +38,7 @@ public class CraftItemUI : MainRefs
             if (requirement.forCraftLevel != item.level + 1) continue;
             var other = main.GetCraftItemImprovement(requirement.needResource);
             if (other != null && other.level >= requirement.needResourceLevel) continue;
-            UiText.Set(btnText, CraftTaskPanelUI.NeedPrefix + requirement.needResource + UiText.Plain(requirement.needResourceLevel));
+            UiText.Set(btnText, "Need: " + requirement.needResource + UiText.Plain(requirement.needResourceLevel));
             return false;
         }
         return true;

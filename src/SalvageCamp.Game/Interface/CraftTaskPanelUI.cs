@@ -15,7 +15,7 @@ public class CraftTaskPanelUI : MainRefs
     public const string CraftTerm = "CRAFT";
     public const string UpgradeTerm = "UPGRADE";
     public const string LevelPrefix = "lv:";
-    public const string NeedPrefix = "Need: ";
+    public const string NeedTerm = "Need";
 
     public ResourceType craftResourceType;
     public Text? headerText;
@@ -203,7 +203,7 @@ public class CraftTaskPanelUI : MainRefs
             var other = main.GetCraftItemImprovement(requirement.needResource);
             if (other != null && other.level >= requirement.needResourceLevel) continue;
             FillMaskPanel(requirement, other);
-            UiText.Set(craftUpgradeText, NeedPrefix + requirement.needResource + " " + UiText.Plain(requirement.needResourceLevel));
+            UiText.Set(craftUpgradeText, NeedCaption(ui, requirement, other));
             return false;
         }
         return true;
@@ -228,8 +228,17 @@ public class CraftTaskPanelUI : MainRefs
         UiText.Set(maskPanelLevelText, LevelPrefix + UiText.Plain(requirement.needResourceLevel));
         if (maskPanelImg != null && sharedObjects != null)
             maskPanelImg.Sprite = sharedObjects.craftItemIcons.Find(i => i.resourceType == requirement.needResource)?.sprite;
+        UiText.Set(maskNeedResourceText, StructureName(ui, requirement, other));
+    }
+
+    /// <summary>"Need: Workbench 2" in the player's language: the term and the structure's own name, not its identifier.</summary>
+    public static string NeedCaption(UI ui, NeedOtherResource requirement, ItemImprovement? other)
+        => ui.GetLocalizedString(NeedTerm, NeedTerm) + ": " + StructureName(ui, requirement, other) + " " + UiText.Plain(requirement.needResourceLevel);
+
+    private static string StructureName(UI ui, NeedOtherResource requirement, ItemImprovement? other)
+    {
         string name = other?.GetSOData().GetValueByTag("Name", "string") as string ?? requirement.needResource.ToString();
-        UiText.Set(maskNeedResourceText, ui.GetLocalizedString(name + "Name", name));
+        return ui.GetLocalizedString(name + "Name", name);
     }
 
     /// <summary>The next levels prerequisites: the entries for building level <paramref name="forLevel"/>.</summary>

@@ -34,10 +34,30 @@ public class BuildPanelTests
         var item = w.Item(ResourceType.bedroom);
         Assert.Equal(interactable, item.craftBtn!.Interactable);
         Assert.Equal(situation == Case.PrerequisiteMissing, item.maskPanel!.ActiveSelf);
-        if (situation == Case.PrerequisiteMissing) Assert.Equal("Need: workbench 2", item.craftUpgradeText!.Value);
+        if (situation == Case.PrerequisiteMissing) Assert.Equal("Need: Workbench 2", item.craftUpgradeText!.Value);
         var price = item.resource1Count!;
         Assert.Equal("10", price.Value);
         Assert.Equal(situation == Case.PriceShort ? Color.Red : Color.White, price.Color);
+    }
+
+    /// <summary>The locked card names the missing structure as the player's language does, not by its identifier.</summary>
+    [Theory]
+    [InlineData("en", "Need: Workbench 2")]
+    [InlineData("ru", "Нужно: Верстак 2")]
+    public void Locked_card_caption_is_translated(string language, string caption)
+    {
+        using var w = new UiWorld();
+        w.AddStorage(ResourceType.buildingMaterialStorage, 100, ResourceType.buildingMaterial);
+        w.AddBuilding(ResourceType.workbench, 1, [(ResourceType.buildingMaterial, 1)]);
+        w.AddBuilding(ResourceType.bedroom, 1, [(ResourceType.buildingMaterial, 10)],
+            new NeedOtherResource { forCraftLevel = 2, needResource = ResourceType.workbench, needResourceLevel = 2 });
+        w.Start();
+        w.Localiser.CurrentLanguage = language;
+
+        w.Ui.OnClickCraftBtn();
+        w.Step();
+
+        Assert.Equal(caption, w.Item(ResourceType.bedroom).craftUpgradeText!.Value);
     }
 
     [Fact]
