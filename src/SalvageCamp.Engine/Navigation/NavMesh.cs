@@ -117,7 +117,13 @@ public sealed class NavMesh : IWorldSystem
         path.ClearCorners();
         if (!TryStart(from, filter, out var grid, out var start)) return false;
         var goal = grid.Sample(to, SnapDistance, filter.AreaMask, out var snapped, out _, out _) ? snapped : to;
+        if (grid.Paths.TryGet(start, goal, filter.AreaMask, path.CornerList, out var status))
+        {
+            path.Status = status;
+            return status != NavMeshPathStatus.Invalid;
+        }
         path.Status = _pathfinder.FindPath(grid, start, goal, filter.AreaMask, path.CornerList);
+        grid.Paths.Add(start, goal, filter.AreaMask, path.CornerList, path.Status);
         return path.Status != NavMeshPathStatus.Invalid;
     }
 

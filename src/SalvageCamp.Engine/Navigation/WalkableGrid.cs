@@ -51,6 +51,9 @@ internal sealed class WalkableGrid
 
     public CellRect All => new(0, 0, Width - 1, Depth - 1);
 
+    /// <summary>Searches already run on the cells as they are now; emptied by every change to a cell.</summary>
+    public PathCache Paths { get; } = new();
+
     public bool Passable(int cell, int areaMask) => (_mask[cell] & areaMask) != 0;
 
     public bool Passable(int x, int z, int areaMask) => x >= 0 && z >= 0 && x < Width && z < Depth && (_mask[z * Width + x] & areaMask) != 0;
@@ -130,6 +133,7 @@ internal sealed class WalkableGrid
     {
         var r = region.Grow(1).Clip(Width, Depth);
         if (r.IsEmpty) return 0;
+        Paths.Clear();
         float cosSlope = MathF.Cos(surface.MaxSlope * MathF.PI / 180f);
         for (int z = r.Z0; z <= r.Z1; z++)
             for (int x = r.X0; x <= r.X1; x++)
@@ -213,6 +217,7 @@ internal sealed class WalkableGrid
     {
         var r = region.Clip(Width, Depth);
         if (r.IsEmpty) return;
+        Paths.Clear();
         for (int z = r.Z0; z <= r.Z1; z++)
             Array.Copy(_baseMask, z * Width + r.X0, _mask, z * Width + r.X0, r.X1 - r.X0 + 1);
         float radius = surface.AgentRadius, height = surface.AgentHeight;

@@ -30,10 +30,13 @@ public abstract class AbstractResourceProducer : MainRefs, ISODataHandler, IIDEx
         var configured = FindConfiguredItem(type);
         if (configured == null) return null;
         var copy = configured.ShallowCopy();
-        if (isMaxCountDependsOnLevel)
-            copy.maxProduceCount = Main.shared.HowMuchProducerCanGive(configured.maxProduceCount, level);
+        copy.maxProduceCount = TotalOf(configured);
         return copy;
     }
+
+    /// <summary>The item's total, scaled by level when asked to.</summary>
+    private float TotalOf(ProduceResource configured)
+        => isMaxCountDependsOnLevel ? Main.shared.HowMuchProducerCanGive(configured.maxProduceCount, level) : configured.maxProduceCount;
 
     public virtual bool CanProduce(ResourceType type)
     {
@@ -64,11 +67,12 @@ public abstract class AbstractResourceProducer : MainRefs, ISODataHandler, IIDEx
     /// <summary>Called on every completed give, before the taker's callback.</summary>
     public virtual void GetResourceProcedure(ProduceResource item, float amount, AbstractResourceCollector? collector) { }
 
+    // Asked by panels every frame: reads the configured row instead of copying it as GetCurrentItem does.
     public virtual float GetRemainResourceCount(ResourceType type)
     {
-        var item = GetCurrentItem(type);
-        if (item == null) return 0f;
-        return item.maxProduceCount - GivenOf(type);
+        var configured = FindConfiguredItem(type);
+        if (configured == null) return 0f;
+        return TotalOf(configured) - GivenOf(type);
     }
 
     /// <summary>Called <c>SOData.recoveryTime</c> seconds after exhaustion.</summary>
@@ -79,7 +83,7 @@ public abstract class AbstractResourceProducer : MainRefs, ISODataHandler, IIDEx
     public virtual GameObject GetGameObject() => GameObject;
     public virtual object GetObject() => this;
 
-    public float GetStopDistance(ResourceType type) => GetCurrentItem(type)?.stopDistance ?? 0f;
+    public float GetStopDistance(ResourceType type) => FindConfiguredItem(type)?.stopDistance ?? 0f;
 
     public float GetResourceProduceCount(ResourceType type) => FindConfiguredItem(type)?.produceCount ?? 0f;
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using SalvageCamp.Engine.Navigation;
+using SalvageCamp.Engine.Physics;
 
 namespace SalvageCamp.Engine.Tests.Navigation;
 
@@ -156,5 +157,88 @@ public class PathTests
 
         Assert.True(path.Corners.Count > 2);
         Assert.True(path.Length > 30f);
+    }
+
+    /// <summary>
+    /// Ways already found are answered again without a search; every way the walkable cells change must make the
+    /// same question get the answer for the changed cells.
+    /// </summary>
+    [Theory]
+    [InlineData("obstacle switched off")]
+    [InlineData("obstacle moved away")]
+    [InlineData("wall gone, cells updated")]
+    [InlineData("wall gone, surface rebuilt")]
+    public void A_way_asked_again_follows_every_change_of_the_walkable_cells(string change)
+    {
+        var scene = new NavScene();
+        // A fence across the whole ground: the far side is out of reach.
+        var wall = scene.Wall("Fence", 0f, 0f, 1f, 40f);
+        var truck = scene.World.CreateObject("Truck");
+        truck.Transform.Position = new Vector3(0f, 1f, 0f);
+        var obstacle = truck.AddComponent<NavMeshObstacle>();
+        obstacle.Size = new Vector3(4f, 2f, 40f);
+        scene.World.Step(0.02f);
+        var from = new Vector3(-6f, 0f, 0f);
+        var to = new Vector3(6f, 0f, 0f);
+
+        var first = scene.Path(from, to);
+        var again = scene.Path(from, to);
+        Assert.Equal(NavMeshPathStatus.Partial, first.Status);
+        Assert.Equal(first.Corners, again.Corners);
+
+        // Only the named change stands between the ends afterwards.
+        switch (change)
+        {
+            case "obstacle switched off":
+                wall.Enabled = false;
+                scene.Surface.UpdateNavMesh(new Bounds(Vector3.Zero, new Vector3(3f, 3f, 42f)));
+                Assert.Equal(NavMeshPathStatus.Partial, scene.Path(from, to).Status);
+                obstacle.Enabled = false;
+                break;
+            case "obstacle moved away":
+                wall.Enabled = false;
+                scene.Surface.UpdateNavMesh(new Bounds(Vector3.Zero, new Vector3(3f, 3f, 42f)));
+                Assert.Equal(NavMeshPathStatus.Partial, scene.Path(from, to).Status);
+                truck.Transform.Position = new Vector3(30f, 1f, 0f);
+                scene.World.Step(0.02f);
+                break;
+            case "wall gone, cells updated":
+                obstacle.Enabled = false;
+                Assert.Equal(NavMeshPathStatus.Partial, scene.Path(from, to).Status);
+                wall.Enabled = false;
+                scene.Surface.UpdateNavMesh(new Bounds(Vector3.Zero, new Vector3(3f, 3f, 42f)));
+                break;
+            case "wall gone, surface rebuilt":
+                obstacle.Enabled = false;
+                Assert.Equal(NavMeshPathStatus.Partial, scene.Path(from, to).Status);
+                wall.Enabled = false;
+                scene.Surface.BuildNavMesh();
+                break;
+        }
+
+        var open = scene.Path(from, to);
+        Assert.Equal(NavMeshPathStatus.Complete, open.Status);
+        Assert.Equal(2, open.Corners.Count);
+    }
+
+    [Fact]
+    public void The_way_cache_keeps_the_newest_ways_and_copies_them_out()
+    {
+        var cache = new PathCache();
+        List<Vector3> Way(int i) => [new Vector3(i, 0f, 0f), new Vector3(i, 0f, 1f)];
+        for (int i = 0; i <= PathCache.Capacity; i++)
+            cache.Add(new Vector3(i, 0f, 0f), Vector3.Zero, NavMesh.AllAreas, Way(i), NavMeshPathStatus.Complete);
+
+        var corners = new List<Vector3> { Vector3.One };
+        Assert.Equal(PathCache.Capacity, cache.Count);
+        Assert.False(cache.TryGet(Vector3.Zero, Vector3.Zero, NavMesh.AllAreas, corners, out _));
+        Assert.False(cache.TryGet(new Vector3(PathCache.Capacity, 0f, 0f), Vector3.Zero, 1, corners, out _));
+        Assert.True(cache.TryGet(new Vector3(PathCache.Capacity, 0f, 0f), Vector3.Zero, NavMesh.AllAreas, corners, out var status));
+        Assert.Equal(NavMeshPathStatus.Complete, status);
+        Assert.Equal(Way(PathCache.Capacity), corners);
+        // The answer is a copy: changing it leaves the kept way as it was.
+        corners.Clear();
+        Assert.True(cache.TryGet(new Vector3(PathCache.Capacity, 0f, 0f), Vector3.Zero, NavMesh.AllAreas, corners, out _));
+        Assert.Equal(2, corners.Count);
     }
 }
