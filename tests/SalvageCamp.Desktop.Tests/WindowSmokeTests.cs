@@ -42,6 +42,26 @@ public class WindowSmokeTests : IDisposable
     }
 
     /// <summary>
+    /// The bot in the window, fast: it must get structures built through the window's own frames and clicks, print
+    /// its minutes as headless does, and stop at the time limit with the level not finished (exit 1).
+    /// </summary>
+    [SkippableFact]
+    public void AutoplayInTheWindowBuildsThroughItsClicks()
+    {
+        var display = RequireDisplay();
+        var (code, output) = RunGame(display, "--autoplay", "--speed", "50", "--max-game-minutes", "4", "--seed", "1",
+            "--data-dir", Path.Combine(_folder, "data"), "--content", RepositoryPaths.Content);
+
+        Assert.True(code == ExitCodes.ScenarioFailed, $"exit {code}:\n{output}");
+        Assert.Contains("autoplay: playing Scene_0", output);
+        Assert.Contains("autoplay: Scene_0 not finished after 4:00", output);
+        var built = System.Text.RegularExpressions.Regex.Matches(output, @"^\[(\d+):00\] structures (\d+)", System.Text.RegularExpressions.RegexOptions.Multiline)
+            .Select(m => (Minute: int.Parse(m.Groups[1].Value), Structures: int.Parse(m.Groups[2].Value))).ToList();
+        Assert.True(built.Count >= 3, $"too few minute lines:\n{output}");
+        Assert.True(built[^1].Structures > built[0].Structures, $"nothing was built between minute {built[0].Minute} and {built[^1].Minute}:\n{output}");
+    }
+
+    /// <summary>
     /// The player's first look and first click: the camp with its counters, then the build panel opened through its
     /// button. The camp picture must be busy (the models, the counters); the panel must cover most of the screen
     /// with something other than the camp, with its captions on it.

@@ -161,6 +161,8 @@ public class ScreenTests
     [Theory]
     [InlineData(0.5f, "50%", true)]
     [InlineData(0.999f, "99.9%", true)]
+    [InlineData(0.59f, "59%", true)]
+    [InlineData(0.99999f, "99.9%", true)]
     [InlineData(1f, "100%", false)]
     public void Opening_filler_shows_a_percentage_and_goes_only_at_exactly_one(float value, string shown, bool stays)
     {
