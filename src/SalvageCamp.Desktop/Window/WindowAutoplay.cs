@@ -44,7 +44,8 @@ internal sealed class WindowAutoplay
     {
         if (IsOver) return;
         var world = _host.World;
-        if (_main == null)
+        // Not the level's Main: engine objects compare equal to null once their scene is gone.
+        if (_player == null)
         {
             WaitForLevel(world);
             return;
@@ -57,14 +58,14 @@ internal sealed class WindowAutoplay
         }
         if (now >= _nextTurn)
         {
-            _player!.Act(now);
+            _player.Act(now);
             // The level's objects go with the scene change the end button starts: count them while they stand.
-            if (_player.EndPressed) _atTheEnd ??= _sampler.Take(_main, now);
+            if (_player.EndPressed) _atTheEnd ??= _sampler.Take(_main!, now);
             _nextTurn = now + TurnSeconds;
         }
         if (now >= _nextLine)
         {
-            _progress.WriteLine(AutoplayRun.ProgressLine(_sampler.Take(_main, now), _main));
+            _progress.WriteLine(AutoplayRun.ProgressLine(_sampler.Take(_main!, now), _main!));
             _nextLine += 60;
         }
         if (now >= _limitSeconds)
