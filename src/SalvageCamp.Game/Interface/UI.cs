@@ -130,7 +130,10 @@ public class UI : MainRefs
         };
         if (resourceManager == null) LiveWorld.Log.Error("UI: no task manager, the build of " + itemImprovement.GameObject.Name + " is not started");
         else resourceManager.AddNewResourceTask(task, needList);
-        if (itemImprovement is not HumanCraft) craftItem = itemImprovement;
+        if (itemImprovement is HumanCraft) return;
+        craftItem = itemImprovement;
+        // A first build shows its see-through outline on the site until the first load arrives.
+        if (needList == null && itemImprovement.level <= 0 && main != null) main.CreateGhostCraftItem(itemImprovement);
     }
 
     /// <summary>Developer cheat: the build completes at once and the main storages are filled.</summary>
@@ -402,8 +405,11 @@ public class UI : MainRefs
         var camera = main.mainCamera;
         if (camera != null)
         {
-            var screen = camera.WorldToScreenPoint(trainTruck.Transform.Position, LiveWorld.Input().ScreenSize);
+            var screenSize = LiveWorld.Input().ScreenSize;
+            var screen = camera.WorldToScreenPoint(trainTruck.Transform.Position, screenSize);
             truckTrainCraftPanelMini.Transform.Position = new Vector3(screen.X, screen.Y + MiniPanelLift, 0f);
+            // The strip is wider than the truck: with the train near the screen's edge it would run off it or under the build button.
+            ScreenPlacement.KeepReadable(truckTrainCraftPanelMini.Transform, camera, trainTruck.Transform.Position, screenSize);
         }
         bool trainBeingBuilt = craftItem != null && main.GetResourceType(craftItem) is ResourceType.trainHeadTruck
             or ResourceType.trainTrailerFuel or ResourceType.trainTrailerHouse;

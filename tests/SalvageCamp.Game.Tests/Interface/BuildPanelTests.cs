@@ -121,6 +121,28 @@ public class BuildPanelTests
         Assert.Contains(w.Ui.requaredResourcesList, e => e.craftItemResource == ResourceType.bedroom && e.list[0].count == 14);
     }
 
+    [Theory]
+    [InlineData(0, true)]
+    [InlineData(1, false)]
+    public void A_first_build_shows_its_outline_on_the_site_until_the_first_load(int level, bool ghostShown)
+    {
+        using var w = new UiWorld();
+        var template = w.Root("GhostTemplate");
+        template.SetActive(false);
+        w.Main.ghostCraftItem = template;
+        var bedroom = w.AddBuilding(ResourceType.bedroom, level, [(ResourceType.buildingMaterial, 10)]);
+        bedroom.Transform.Position = new System.Numerics.Vector3(3f, 0f, 4f);
+        w.Start();
+
+        w.Ui.CraftItem(bedroom, null, false);
+
+        Assert.Equal(ghostShown, bedroom.ghostItem != null);
+        if (!ghostShown) return;
+        Assert.Equal(bedroom.Transform.Position, bedroom.ghostItem!.Transform.Position);
+        bedroom.ReceiveResource(ResourceType.buildingMaterial, 2f, false);
+        Assert.Null(bedroom.ghostItem);
+    }
+
     [Fact]
     public void Progress_panel_caps_counts_at_the_price_and_goes_when_assembly_completes()
     {
