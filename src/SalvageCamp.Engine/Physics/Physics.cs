@@ -39,8 +39,17 @@ public sealed class Physics : IWorldSystem
     private readonly List<Collider> _bodyColliders = new();
     private readonly List<RaycastHit> _hits = new();
     private readonly List<Contact> _contacts = new();
-    private Dictionary<long, ContactPair> _pairs = new();
-    private Dictionary<long, ContactPair> _previousPairs = new();
+    // The pairs of a step are the resting ones carried over (their owner slept when the step began), then the
+    // fresh ones found by this step, each part in the order first seen. The resting part persists, so a pile
+    // of sleepers costs a flag check per pair instead of a copy.
+    private readonly ContactPairTable _resting = new();
+    private ContactPairTable _fresh = new();
+    private ContactPairTable _previousFresh = new();
+    // Resting entries before this step's carried fresh ones were appended: the resting part of the last step.
+    private int _restingBefore;
+    private bool _restingDropped;
+    // A resting pair replaced by a trigger touch this step, as it was before.
+    private readonly Dictionary<long, ContactPair> _replacedResting = new();
     private readonly List<(ContactPair Pair, ContactHooks Hook)> _events = new();
     private readonly List<Bounds> _bodyBounds = new();
     private int _nextId;
@@ -277,8 +286,6 @@ public sealed class Physics : IWorldSystem
     {
         if (dt <= 0f) return;
         RefreshStatics();
-        (_previousPairs, _pairs) = (_pairs, _previousPairs);
-        _pairs.Clear();
         CarrySleepingPairs();
 
         int substeps = Substeps(dt);
@@ -317,9 +324,32 @@ public sealed class Physics : IWorldSystem
 
     private void CarrySleepingPairs()
     {
-        foreach (var (key, pair) in _previousPairs)
-            if (pair.Owner.IsSleeping && pair.Owner.Slot >= 0 && pair.A.Slot >= 0 && pair.B.Slot >= 0) _pairs[key] = pair;
+        if (_restingDropped) _resting.RemoveNotCarried();
+        _replacedResting.Clear();
+        (_previousFresh, _fresh) = (_fresh, _previousFresh);
+        _fresh.Clear();
+        _restingBefore = _resting.Count;
+        _restingDropped = false;
+        for (int i = 0; i < _restingBefore; i++)
+        {
+            ref var entry = ref _resting[i];
+            entry.Carried = StaysAsleep(entry.Pair);
+            _restingDropped |= !entry.Carried;
+        }
+        for (int i = 0; i < _previousFresh.Count; i++)
+        {
+            ref var entry = ref _previousFresh[i];
+            entry.Carried = StaysAsleep(entry.Pair);
+            if (entry.Carried) _resting.Add(entry.Key, true) = entry.Pair;
+        }
     }
+
+    private static bool StaysAsleep(in ContactPair pair)
+        => pair.Owner.IsSleeping && pair.Owner.Slot >= 0 && pair.A.Slot >= 0 && pair.B.Slot >= 0;
+
+    /// <summary>Whether the pair is already among this step's, carried or found.</summary>
+    private bool HasPair(long key)
+        => (_resting.TryFind(key, out int slot) && _resting[slot].Carried) || _fresh.TryFind(key, out _);
 
     private int Substeps(float dt)
     {
@@ -416,8 +446,8 @@ public sealed class Physics : IWorldSystem
         body.Touching = true;
         if (solved != null) solved.Touching = true;
         long key = ContactPair.KeyOf(own, other);
-        if (!_pairs.ContainsKey(key))
-            _pairs[key] = new ContactPair(own, other, false, body, new ContactPoint(point, normal, -depth, own, other), relative);
+        if (!HasPair(key))
+            _fresh.Add(key, false) = new ContactPair(own, other, false, body, point, normal, -depth, relative);
     }
 
     private void SolveVelocities(float h)
@@ -505,7 +535,7 @@ public sealed class Physics : IWorldSystem
 
     private void PushApart()
     {
-        foreach (var c in _contacts)
+        foreach (ref readonly var c in System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_contacts))
         {
             float excess = c.Depth - Slop;
             if (excess <= 0f) continue;
@@ -559,7 +589,14 @@ public sealed class Physics : IWorldSystem
     {
         if (!ShapeContacts.Collide(shape, other.Shape, out var normal, out float depth, out var point)) return;
         long key = ContactPair.KeyOf(own, other);
-        _pairs[key] = new ContactPair(own, other, true, body, new ContactPoint(point, normal, -depth, own, other), body.Velocity);
+        var pair = new ContactPair(own, other, true, body, point, normal, -depth, body.Velocity);
+        if (_resting.TryFind(key, out int slot) && _resting[slot].Carried)
+        {
+            ref var entry = ref _resting[slot];
+            _replacedResting.TryAdd(key, entry.Pair);
+            entry.Pair = pair;
+        }
+        else _fresh.Set(key, pair);
     }
 
     private void UpdateSleep(float dt)
@@ -579,21 +616,81 @@ public sealed class Physics : IWorldSystem
     private void DispatchEvents()
     {
         _events.Clear();
-        foreach (var (key, pair) in _pairs)
+        // Enter or stay, in this step's order: the carried pairs, then the fresh ones.
+        for (int i = 0; i < _resting.Count; i++)
         {
-            bool wasThere = _previousPairs.TryGetValue(key, out var before) && before.IsTrigger == pair.IsTrigger;
-            if (!wasThere) _events.Add((pair, pair.IsTrigger ? ContactHooks.TriggerEnter : ContactHooks.CollisionEnter));
-            else if (!pair.Owner.IsSleeping) _events.Add((pair, pair.IsTrigger ? ContactHooks.TriggerStay : ContactHooks.CollisionStay));
+            ref var entry = ref _resting[i];
+            if (!entry.Carried) continue;
+            // A sleeper's pair says nothing until something wakes it.
+            if (entry.Pair.Owner.IsSleeping && _replacedResting.Count == 0) continue;
+            bool wasThere = !_replacedResting.TryGetValue(entry.Key, out var before) || before.IsTrigger == entry.Pair.IsTrigger;
+            AddEnterOrStay(entry.Pair, wasThere);
         }
-        foreach (var (key, pair) in _previousPairs)
-            if (!_pairs.TryGetValue(key, out var now) || now.IsTrigger != pair.IsTrigger)
-                _events.Add((pair, pair.IsTrigger ? ContactHooks.TriggerExit : ContactHooks.CollisionExit));
+        for (int i = 0; i < _fresh.Count; i++)
+        {
+            ref var entry = ref _fresh[i];
+            bool wasThere = TryFindLastStep(entry.Key, out var before) && before.IsTrigger == entry.Pair.IsTrigger;
+            AddEnterOrStay(entry.Pair, wasThere);
+        }
+        // Exit, in the last step's order: its resting part, then its fresh part.
+        for (int i = 0; i < _restingBefore; i++)
+        {
+            ref var entry = ref _resting[i];
+            if (entry.Carried) AddExitIfReplaced(entry.Key, entry.Pair);
+            else AddExitIfGone(entry.Key, entry.Pair);
+        }
+        for (int i = 0; i < _previousFresh.Count; i++)
+        {
+            ref var entry = ref _previousFresh[i];
+            if (!entry.Carried) AddExitIfGone(entry.Key, entry.Pair);
+            else if (_replacedResting.Count > 0 && _resting.TryFind(entry.Key, out int slot) && _resting[slot].Pair.IsTrigger != entry.Pair.IsTrigger)
+                AddExit(entry.Pair);
+        }
 
         foreach (var (pair, hook) in _events)
         {
             Notify(pair.A, pair.B, pair, hook, false);
             Notify(pair.B, pair.A, pair, hook, true);
         }
+    }
+
+    private void AddEnterOrStay(in ContactPair pair, bool wasThere)
+    {
+        if (!wasThere) _events.Add((pair, pair.IsTrigger ? ContactHooks.TriggerEnter : ContactHooks.CollisionEnter));
+        else if (!pair.Owner.IsSleeping) _events.Add((pair, pair.IsTrigger ? ContactHooks.TriggerStay : ContactHooks.CollisionStay));
+    }
+
+    private void AddExit(in ContactPair pair)
+        => _events.Add((pair, pair.IsTrigger ? ContactHooks.TriggerExit : ContactHooks.CollisionExit));
+
+    /// <summary>A pair of the last step that was not carried: it ends unless this step found it again, of the same kind.</summary>
+    private void AddExitIfGone(long key, in ContactPair pair)
+    {
+        if (!_fresh.TryFind(key, out int slot) || _fresh[slot].Pair.IsTrigger != pair.IsTrigger) AddExit(pair);
+    }
+
+    /// <summary>A carried pair ends only when a touch of the other kind took its place.</summary>
+    private void AddExitIfReplaced(long key, in ContactPair now)
+    {
+        if (_replacedResting.TryGetValue(key, out var before) && before.IsTrigger != now.IsTrigger) AddExit(before);
+    }
+
+    /// <summary>The pair under <paramref name="key"/> as the last step left it, for a pair this step found fresh.</summary>
+    private bool TryFindLastStep(long key, out ContactPair pair)
+    {
+        // A fresh key is never among the carried ones, so a resting hit is one of last step's dropped pairs.
+        if (_resting.TryFind(key, out int slot) && slot < _restingBefore)
+        {
+            pair = _resting[slot].Pair;
+            return true;
+        }
+        if (_previousFresh.TryFind(key, out slot))
+        {
+            pair = _previousFresh[slot].Pair;
+            return true;
+        }
+        pair = default;
+        return false;
     }
 
     private void Notify(Collider self, Collider other, in ContactPair pair, ContactHooks hook, bool flipped)
@@ -603,8 +700,7 @@ public sealed class Physics : IWorldSystem
         Collision? collision = null;
         if (!pair.IsTrigger)
         {
-            var p = pair.Point;
-            var point = flipped ? new ContactPoint(p.Point, -p.Normal, p.Separation, self, other) : p;
+            var point = new ContactPoint(pair.Point, flipped ? -pair.Normal : pair.Normal, pair.Separation, self, other);
             collision = new Collision(other, [point], flipped ? -pair.RelativeVelocity : pair.RelativeVelocity);
         }
         var components = target.Components;
