@@ -16,58 +16,64 @@ public static class StructureIcons
     private static readonly Color Tile = new(62, 58, 52, 255);
     private static readonly Color Wall = new(206, 186, 150, 255);
 
+    private static readonly Dictionary<string, Action<IconPen>> Pictures = new(StringComparer.Ordinal)
+    {
+        // Storages: a crate with what it keeps on its front.
+        ["buildingMaterialStorage"] = pen => Crate(pen, "buildingMaterial"),
+        ["partsStorage"] = pen => Crate(pen, "parts"),
+        ["foodStorage"] = pen => Crate(pen, "food"),
+        ["fuelStorage"] = pen => Crate(pen, "fuel"),
+        ["uniqueResourceStorage"] = pen => Crate(pen, "dynamite"),
+
+        // Buildings: a hut in the building's colour with its sign on the wall.
+        ["bedroom"] = pen => Hut(pen, new Color(92, 122, 168, 255), Bed),
+        ["workbench"] = pen => Hut(pen, new Color(142, 96, 58, 255), Bench),
+        ["generator"] = pen => Hut(pen, new Color(86, 110, 72, 255), Bolt),
+        ["garage"] = pen => Hut(pen, new Color(108, 112, 118, 255), Door),
+        ["medicalCenter"] = pen => Hut(pen, new Color(236, 236, 230, 255), RedCross),
+        ["kpp"] = pen => Hut(pen, new Color(168, 92, 60, 255), Barrier),
+        ["waterStation"] = pen => Hut(pen, new Color(70, 128, 170, 255), Drop),
+        ["farm"] = pen => Hut(pen, new Color(170, 136, 64, 255), Sprout),
+        ["structure"] = pen => Hut(pen, new Color(154, 74, 42, 255), Door),
+
+        // Tools.
+        ["axe"] = pen => Axe(pen),
+        ["shovel"] = pen => Shovel(pen),
+        ["pickaxe"] = pen => Pickaxe(pen),
+        ["sledgehammer"] = pen => Sledgehammer(pen),
+        ["jackhammer"] = pen => Jackhammer(pen),
+        ["crowbar"] = pen => Crowbar(pen),
+        ["picklock"] = pen => Picklock(pen),
+        ["buildingInstruments"] = pen => BuildingInstruments(pen),
+        ["canister"] = pen => Canister(pen),
+        ["backPack"] = pen => Backpack(pen),
+
+        // The train and its parts.
+        ["trainHeadTruck"] = pen => Truck(pen),
+        ["trainTrailerFuel"] = pen => Trailer(pen, new Color(200, 140, 40, 255), "fuel"),
+        ["trainTrailerHouse"] = pen => Trailer(pen, new Color(92, 122, 168, 255), "bedroom"),
+        ["trainTrailerStorage"] = pen => Trailer(pen, Wood, "parts"),
+        ["trainFillFood"] = pen => Trailer(pen, new Color(196, 72, 52, 255), "food"),
+        ["trainFillFuel"] = pen => Trailer(pen, new Color(214, 150, 40, 255), "fuel"),
+        ["trainWheel"] = pen => Wheel(pen, 0f, 0f, 0.4f),
+        ["trainFuelTank"] = pen => FuelTank(pen),
+        ["trainAccumulator"] = pen => Battery(pen),
+
+        // What blocks a path: a fallen tree to clear, a wall to break, a gap to bridge.
+        ["removeablePathBlock"] = pen => FallenTree(pen),
+        ["destroyablePathBlock"] = pen => CrackedWall(pen),
+        ["createablePathBlock"] = pen => Bridge(pen),
+    };
+
+    /// <summary>The sprite names drawn here.</summary>
+    public static IEnumerable<string> Names => Pictures.Keys;
+
     /// <summary>Draws the named picture; false for a name that is not one of these.</summary>
     public static bool Draw(string sprite, IconPen pen)
     {
-        switch (sprite)
-        {
-            // Storages: a crate with what it keeps on its front.
-            case "buildingMaterialStorage": Crate(pen, "buildingMaterial"); return true;
-            case "partsStorage": Crate(pen, "parts"); return true;
-            case "foodStorage": Crate(pen, "food"); return true;
-            case "fuelStorage": Crate(pen, "fuel"); return true;
-            case "uniqueResourceStorage": Crate(pen, "dynamite"); return true;
-
-            // Buildings: a hut in the building's colour with its sign on the wall.
-            case "bedroom": Hut(pen, new Color(92, 122, 168, 255), Bed); return true;
-            case "workbench": Hut(pen, new Color(142, 96, 58, 255), Bench); return true;
-            case "generator": Hut(pen, new Color(86, 110, 72, 255), Bolt); return true;
-            case "garage": Hut(pen, new Color(108, 112, 118, 255), Door); return true;
-            case "medicalCenter": Hut(pen, new Color(236, 236, 230, 255), RedCross); return true;
-            case "kpp": Hut(pen, new Color(168, 92, 60, 255), Barrier); return true;
-            case "waterStation": Hut(pen, new Color(70, 128, 170, 255), Drop); return true;
-            case "farm": Hut(pen, new Color(170, 136, 64, 255), Sprout); return true;
-            case "structure": Hut(pen, new Color(154, 74, 42, 255), Door); return true;
-
-            // Tools.
-            case "axe": Axe(pen); return true;
-            case "shovel": Shovel(pen); return true;
-            case "pickaxe": Pickaxe(pen); return true;
-            case "sledgehammer": Sledgehammer(pen); return true;
-            case "jackhammer": Jackhammer(pen); return true;
-            case "crowbar": Crowbar(pen); return true;
-            case "picklock": Picklock(pen); return true;
-            case "buildingInstruments": BuildingInstruments(pen); return true;
-            case "canister": Canister(pen); return true;
-            case "backPack": Backpack(pen); return true;
-
-            // The train and its parts.
-            case "trainHeadTruck": Truck(pen); return true;
-            case "trainTrailerFuel": Trailer(pen, new Color(200, 140, 40, 255), "fuel"); return true;
-            case "trainTrailerHouse": Trailer(pen, new Color(92, 122, 168, 255), "bedroom"); return true;
-            case "trainTrailerStorage": Trailer(pen, Wood, "parts"); return true;
-            case "trainFillFood": Trailer(pen, new Color(196, 72, 52, 255), "food"); return true;
-            case "trainFillFuel": Trailer(pen, new Color(214, 150, 40, 255), "fuel"); return true;
-            case "trainWheel": Wheel(pen, 0f, 0f, 0.4f); return true;
-            case "trainFuelTank": FuelTank(pen); return true;
-            case "trainAccumulator": Battery(pen); return true;
-
-            // What blocks a path: a fallen tree to clear, a wall to break, a gap to bridge.
-            case "removeablePathBlock": FallenTree(pen); return true;
-            case "destroyablePathBlock": CrackedWall(pen); return true;
-            case "createablePathBlock": Bridge(pen); return true;
-            default: return false;
-        }
+        if (!Pictures.TryGetValue(sprite, out var draw)) return false;
+        draw(pen);
+        return true;
     }
 
     private static void Crate(IconPen pen, string kept)

@@ -9,8 +9,9 @@ namespace SalvageCamp.Desktop.Window;
 /// <summary>
 /// The bot playing the current level in the window, to watch. The window calls <see cref="AfterStep"/> after every
 /// game step; the bot takes a turn each half game second as it does headless, clicking through the same scenario
-/// commands, and a progress line goes out each game minute. Over once the level has ended (the end panel's
-/// button pressed and the next scene on its way), the time limit has passed, or no level opened.
+/// commands, a progress line goes out each game minute and the summary at the end is the headless one. Over once
+/// the level has ended (the end panel's button pressed and the next scene on its way), the time limit has passed,
+/// or no level opened.
 /// </summary>
 internal sealed class WindowAutoplay
 {
@@ -18,12 +19,13 @@ internal sealed class WindowAutoplay
     private readonly TextWriter _progress;
     private readonly double _limitSeconds;
     private readonly AutoplaySampler _sampler = new();
+    private readonly SortedSet<string> _sourceKinds = new(StringComparer.Ordinal);
     private double? _waitStart;
     private AutoplayPlayer? _player;
     private Main? _main;
     private string _scene = "";
     private double _start, _nextTurn, _nextLine;
-    private AutoplaySample? _atTheEnd;
+    private AutoplaySummary? _atTheEnd;
 
     public WindowAutoplay(IScenarioHost host, double maxGameMinutes, TextWriter progress)
     {
@@ -59,8 +61,9 @@ internal sealed class WindowAutoplay
         if (now >= _nextTurn)
         {
             _player.Act(now);
+            AutoplayRun.NoteSourceKinds(world, _sourceKinds);
             // The level's objects go with the scene change the end button starts: count them while they stand.
-            if (_player.EndPressed) _atTheEnd ??= _sampler.Take(_main!, now);
+            if (_player.EndPressed) _atTheEnd ??= Summarise(finished: true, now);
             _nextTurn = now + TurnSeconds;
         }
         if (now >= _nextLine)
@@ -71,6 +74,8 @@ internal sealed class WindowAutoplay
         if (now >= _limitSeconds)
         {
             _progress.WriteLine($"autoplay: {_scene} not finished after {AutoplaySummary.Clock(now)} of game time");
+            _progress.WriteLine(Summarise(finished: false, now));
+            StopFollowing();
             IsOver = true;
         }
     }
@@ -90,6 +95,8 @@ internal sealed class WindowAutoplay
             _nextTurn = 0;
             _nextLine = 60;
             _player = new AutoplayPlayer(_host);
+            _sampler.Follow(_main!);
+            AutoplayRun.NoteSourceKinds(world, _sourceKinds);
             _progress.WriteLine($"autoplay: playing {_scene}");
             return;
         }
@@ -101,13 +108,25 @@ internal sealed class WindowAutoplay
     private void End(double now)
     {
         IsOver = true;
+        StopFollowing();
         if (_player is not { EndPressed: true } || _atTheEnd == null)
         {
             _progress.WriteLine($"autoplay: {_scene} closed after {AutoplaySummary.Clock(now)} of game time without being finished");
             return;
         }
         ExitCode = ExitCodes.Ok;
-        _progress.WriteLine($"autoplay: {_scene} finished in {AutoplaySummary.Clock(_atTheEnd.GameSeconds)} of game time, "
-            + $"{_atTheEnd.StructuresBuilt} structures built ({_atTheEnd.StructureLevels} levels), {_atTheEnd.Survivors} survivors");
+        _progress.WriteLine(_atTheEnd);
+    }
+
+    private AutoplaySummary Summarise(bool finished, double now)
+    {
+        var sample = _sampler.Take(_main!, now);
+        return AutoplayRun.Summarise(_scene, finished, now, _main!, _player!, _sampler, _sourceKinds, sample.Survivors);
+    }
+
+    /// <summary>The level's Main may be gone with its scene; unhooking from a destroyed one is harmless.</summary>
+    private void StopFollowing()
+    {
+        if (_main is not null) _sampler.StopFollowing(_main);
     }
 }

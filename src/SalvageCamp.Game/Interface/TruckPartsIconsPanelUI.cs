@@ -4,7 +4,10 @@ using SalvageCamp.Game.Structures;
 
 namespace SalvageCamp.Game.Interface;
 
-/// <summary>The wheels, fuel tank and accumulator found for the train; every delivery of one checks whether the level is done.</summary>
+/// <summary>
+/// The wheels, fuel tank and accumulator found for the train: each shows faintly until one is delivered, so the
+/// player sees what is still missing; every delivery checks whether the level is done.
+/// </summary>
 public class TruckPartsIconsPanelUI : MainRefs
 {
     public const float RefreshDelay = 0.2f;
@@ -51,6 +54,8 @@ public class TruckPartsIconsPanelUI : MainRefs
 
     private void ShowIcon(Image? icon, ResourceType type)
     {
-        if (icon != null && sharedObjects != null) icon.Sprite = sharedObjects.GetResourceSprite(type);
+        if (icon == null || sharedObjects == null) return;
+        icon.Sprite = sharedObjects.GetResourceSprite(type);
+        icon.Color = Color.White;
     }
 }

@@ -405,8 +405,11 @@ public class UI : MainRefs
         var camera = main.mainCamera;
         if (camera != null)
         {
-            var screen = camera.WorldToScreenPoint(trainTruck.Transform.Position, LiveWorld.Input().ScreenSize);
+            var screenSize = LiveWorld.Input().ScreenSize;
+            var screen = camera.WorldToScreenPoint(trainTruck.Transform.Position, screenSize);
             truckTrainCraftPanelMini.Transform.Position = new Vector3(screen.X, screen.Y + MiniPanelLift, 0f);
+            // The strip is wider than the truck: with the train near the screen's edge it would run off it or under the build button.
+            ScreenPlacement.KeepReadable(truckTrainCraftPanelMini.Transform, camera, trainTruck.Transform.Position, screenSize);
         }
         bool trainBeingBuilt = craftItem != null && main.GetResourceType(craftItem) is ResourceType.trainHeadTruck
             or ResourceType.trainTrailerFuel or ResourceType.trainTrailerHouse;

@@ -20,6 +20,17 @@ public class TrainResourceStorage : AbstractStorage
             SwitchSourceOn();
     }
 
+    /// <summary>
+    /// Room for a part ends at its models as well as at the capacity: the train takes as many wheels as it has
+    /// wheel models, and survivors sent for more would empty the level's few wheel stacks for nothing.
+    /// </summary>
+    public override float GetStorageFreeSpace(ResourceType resourceType)
+    {
+        var free = base.GetStorageFreeSpace(resourceType);
+        var models = TypedModels.Count(resourcesList, resourceType);
+        return models == 0 ? free : MathF.Min(free, models - GetAlreadyCollectedResource(resourceType));
+    }
+
     public override bool CanIImproveLevel(object obj) => level < 0;
 
     public override void ImproveLevelWithResource(ResourceType resourceType) { }

@@ -24,6 +24,12 @@ internal static class TypedModels
         }
     }
 
+    public static int Count(IEnumerable<GameObject> models, ResourceType resourceType)
+    {
+        var typeName = resourceType.ToString();
+        return models.Count(model => model != null && model.Name.Contains(typeName, StringComparison.Ordinal));
+    }
+
     public static IEnumerable<GameObject> ChildrenOf(Transform folder)
     {
         for (var i = 0; i < folder.ChildCount; i++)

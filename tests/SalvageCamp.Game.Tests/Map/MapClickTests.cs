@@ -60,6 +60,41 @@ public class MapClickTests
         Assert.True(missed.Count == 0, $"{scene}: no click reaches " + string.Join(", ", missed));
     }
 
+    /// <summary>
+    /// A player clicks the checkpoint and the train themselves, not only their badges: the tap panel's ray meets
+    /// their click boxes and opens the panel the badge opens. Each structure is looked at first, as a player pans.
+    /// </summary>
+    [Theory]
+    [InlineData("Scene_0")]
+    [InlineData("Scene_1")]
+    public void A_tap_on_the_checkpoint_or_the_train_opens_its_panel(string scene)
+    {
+        using var game = new CampHost();
+        game.Run("until scene == Scene_0 within 5\nadvance 0.5");
+        if (scene != "Scene_0")
+        {
+            game.World.Scenes.LoadAsync(scene);
+            game.Run($"until scene == {scene} within 5\nadvance 0.5");
+        }
+        var ui = UI.shared!;
+        (string structure, GameObject? panel)[] cases =
+        [
+            ("Kpp", ui.kppPanel),
+            ("TrainHeadTruck", ui.truckTrainCraftPanel),
+            ("TrainResourcesStorage", ui.truckTrainCraftPanel),
+            ("TrainTrailerFuel", ui.truckTrainCraftPanel),
+            ("TrainTrailerHouse", ui.truckTrainCraftPanel),
+        ];
+        foreach (var (structure, panel) in cases)
+        {
+            Assert.NotNull(panel);
+            Assert.False(panel.ActiveSelf, $"{scene}: {panel.Name} open before the tap on {structure}");
+            game.Run($"look {structure}\ntap {structure}\nadvance 0.1");
+            Assert.True(panel.ActiveSelf, $"{scene}: a tap on {structure} did not open {panel.Name}");
+            ui.ShowHidePanel(panel);
+        }
+    }
+
     /// <summary>The middle and the top of each solid part of the object (a house's walls and door), as a player aims.</summary>
     private static IEnumerable<Vector3> AimPoints(GameObject target)
     {

@@ -39,6 +39,18 @@ public class TrainAndUniqueStorageTests
         Assert.Equal(new[] { "trainWheel_01", "trainWheel_02", "trainWheel_03", "trainAccumulator_01" }, Shown(storage.resourcesList));
     }
 
+    /// <summary>The capacity (16 a type) is above the train's models: room ends at the models, so no spare wheels are fetched.</summary>
+    [Theory]
+    [InlineData(1, ResourceType.trainWheel, 1f)]
+    [InlineData(1, ResourceType.trainAccumulator, 1f)]
+    [InlineData(1, ResourceType.trainFuelTank, 1f)]
+    [InlineData(0, ResourceType.trainWheel, 0f)]
+    public void The_train_storage_has_room_for_as_many_parts_as_it_has_models(int level, ResourceType part, float room)
+    {
+        var (_, storage) = TrainStorage(level, wheels: 2, accumulators: 1);
+        Assert.Equal(room, storage.GetStorageFreeSpace(part));
+    }
+
     [Fact]
     public void Completing_the_train_storage_empties_its_list()
     {

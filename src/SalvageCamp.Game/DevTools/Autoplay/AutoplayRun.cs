@@ -106,9 +106,12 @@ public sealed class AutoplayRun
     /// <summary>The interface has gone through its first frame (the need lists are filled then).</summary>
     private static bool UiReady(World world) => Interface.UI.shared != null && Interface.UI.shared.World == world && world.Time.FrameCount > 2;
 
-    private void NoteSourceKinds(World world)
+    private void NoteSourceKinds(World world) => NoteSourceKinds(world, _sourceKinds);
+
+    /// <summary>Adds the kinds of source the level has (shown or not) to the set, for the summary's unused list.</summary>
+    public static void NoteSourceKinds(World world, ISet<string> into)
     {
-        foreach (var producer in world.FindObjectsOfType<AbstractResourceProducer>(true)) _sourceKinds.Add(producer.GetType().Name);
+        foreach (var producer in world.FindObjectsOfType<AbstractResourceProducer>(true)) into.Add(producer.GetType().Name);
     }
 
     public static string ProgressLine(AutoplaySample sample, Main main)
@@ -123,13 +126,20 @@ public sealed class AutoplayRun
     }
 
     private AutoplaySummary Summarise(string scene, bool finished, double seconds, Main main, AutoplayPlayer player)
+        => Summarise(scene, finished, seconds, main, player, _sampler, _sourceKinds, Samples[^1].Survivors);
+
+    /// <summary>
+    /// The summary of a level as it stands: call it before the level's scene goes. The window's bot plays through
+    /// the same pieces, so both print the same summary.
+    /// </summary>
+    public static AutoplaySummary Summarise(string scene, bool finished, double seconds, Main main, AutoplayPlayer player,
+        AutoplaySampler sampler, IReadOnlySet<string> sourceKinds, int survivors)
     {
         var structures = main.craftObjectsList.Where(s => s != null && s is not HumanCraft).ToList();
         var handler = ClickablesContainersHandler.shared;
         var containers = handler != null ? handler.clickablesContainersList : [];
         var containerKinds = containers.Select(c => c.GetType().Name).ToHashSet();
         var openedKinds = containers.Where(c => c.IsHacked()).Select(c => c.GetType().Name).ToHashSet();
-        var last = Samples[^1];
         return new AutoplaySummary
         {
             Scene = scene,
@@ -138,14 +148,14 @@ public sealed class AutoplayRun
             StructuresBuilt = structures.Count(s => s.level > 0),
             StructureCount = structures.Count,
             StructureLevels = structures.Sum(s => Math.Max(s.level, 0)),
-            Survivors = last.Survivors,
+            Survivors = survivors,
             ContainersOpened = containers.Count(c => c.IsHacked()),
             ContainerCount = containers.Count,
             StructuresNotBuilt = structures.Where(s => s.level <= 0).Select(s => StructureLookup.TypeOf(s)?.ToString() ?? s.GameObject.Name).ToList(),
             ContainerKindsOpened = openedKinds.Order(StringComparer.Ordinal).ToList(),
             ContainerKindsNotOpened = containerKinds.Except(openedKinds).Order(StringComparer.Ordinal).ToList(),
-            SourceKindsUsed = _sampler.SourceKindsUsed.ToList(),
-            SourceKindsNotUsed = _sourceKinds.Except(_sampler.SourceKindsUsed).Order(StringComparer.Ordinal).ToList(),
+            SourceKindsUsed = sampler.SourceKindsUsed.ToList(),
+            SourceKindsNotUsed = sourceKinds.Except(sampler.SourceKindsUsed).Order(StringComparer.Ordinal).ToList(),
             Trades = player.Trader.Trades.ToList(),
         };
     }
