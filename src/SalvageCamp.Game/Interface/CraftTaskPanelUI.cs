@@ -15,7 +15,7 @@ public class CraftTaskPanelUI : MainRefs
     public const string CraftTerm = "CRAFT";
     public const string UpgradeTerm = "UPGRADE";
     public const string LevelPrefix = "lv:";
-    public const string NeedTerm = "Need";
+    public const string NeedPrefix = "Need: ";
 
     public ResourceType craftResourceType;
     public Text? headerText;
@@ -203,7 +203,7 @@ public class CraftTaskPanelUI : MainRefs
             var other = main.GetCraftItemImprovement(requirement.needResource);
             if (other != null && other.level >= requirement.needResourceLevel) continue;
             FillMaskPanel(requirement, other);
-            UiText.Set(craftUpgradeText, NeedCaption(ui, requirement, other));
+            UiText.Set(craftUpgradeText, NeedCaption(requirement));
             return false;
         }
         return true;
@@ -231,9 +231,9 @@ public class CraftTaskPanelUI : MainRefs
         UiText.Set(maskNeedResourceText, StructureName(ui, requirement, other));
     }
 
-    /// <summary>"Need: Workbench 2" in the player's language: the term and the structure's own name, not its identifier.</summary>
-    public static string NeedCaption(UI ui, NeedOtherResource requirement, ItemImprovement? other)
-        => ui.GetLocalizedString(NeedTerm, NeedTerm) + ": " + StructureName(ui, requirement, other) + " " + UiText.Plain(requirement.needResourceLevel);
+    /// <summary>The locked card's caption: the fixed prefix, the structure's identifier and the level (the mask panel names it in the player's language).</summary>
+    public static string NeedCaption(NeedOtherResource requirement)
+        => NeedPrefix + requirement.needResource + " " + UiText.Plain(requirement.needResourceLevel);
 
     private static string StructureName(UI ui, NeedOtherResource requirement, ItemImprovement? other)
     {

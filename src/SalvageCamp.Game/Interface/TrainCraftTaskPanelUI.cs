@@ -167,7 +167,7 @@ public class TrainCraftTaskPanelUI : MainRefs
             if (requirement.forCraftLevel != craftItem.level + 1) continue;
             var other = main.GetCraftItemImprovement(requirement.needResource);
             if (other != null && other.level >= requirement.needResourceLevel) continue;
-            UiText.Set(craftUpgradeText, CraftTaskPanelUI.NeedCaption(ui, requirement, other));
+            UiText.Set(craftUpgradeText, CraftTaskPanelUI.NeedCaption(requirement));
             _captionShowsNeed = true;
             return false;
         }
