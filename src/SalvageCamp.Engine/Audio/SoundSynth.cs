@@ -22,21 +22,32 @@ public static class SoundSynth
 
     public static float[] Synthesise(SynthesisedClip recipe)
     {
+        var voices = Plan(recipe, out float length);
+        int rate = recipe.sampleRate;
+        var mix = new float[(int)MathF.Ceiling(length * rate)];
+        for (int i = 0; i < voices.Count; i++) Render(voices[i], rate, unchecked(recipe.seed * 7919 + i), mix);
+        for (int i = 0; i < mix.Length; i++) mix[i] = Math.Clamp(mix[i] * recipe.volume, -1f, 1f);
+        return mix;
+    }
+
+    /// <summary>
+    /// Reads the recipe as <see cref="Synthesise"/> does and throws the same faults, without making the samples:
+    /// a check that every recipe is sound need not hold megabytes of sound a headless run never plays.
+    /// </summary>
+    public static void Check(SynthesisedClip recipe) => Plan(recipe, out _);
+
+    private static List<Voice> Plan(SynthesisedClip recipe, out float length)
+    {
         if (recipe.sampleRate is < MinSampleRate or > MaxSampleRate)
             throw Fault(recipe, $"sampleRate {recipe.sampleRate} is outside {MinSampleRate}..{MaxSampleRate}");
-        float length = recipe.length;
+        length = recipe.length;
         var voices = new List<Voice>();
         for (int i = 0; i < recipe.layers.Count; i++) voices.Add(FromLayer(recipe, i, recipe.layers[i]));
         // A tune lasts to the end of its last beat, so trailing rests space out a track that repeats.
         for (int i = 0; i < recipe.tunes.Count; i++) length = MathF.Max(length, AddTune(recipe, i, recipe.tunes[i], voices));
         foreach (var v in voices) length = MathF.Max(length, v.Start + v.Hold + v.Release);
         if (length > MaxLength) throw Fault(recipe, $"the clip would last {length:0.##} s, more than {MaxLength} s");
-
-        int rate = recipe.sampleRate;
-        var mix = new float[(int)MathF.Ceiling(length * rate)];
-        for (int i = 0; i < voices.Count; i++) Render(voices[i], rate, unchecked(recipe.seed * 7919 + i), mix);
-        for (int i = 0; i < mix.Length; i++) mix[i] = Math.Clamp(mix[i] * recipe.volume, -1f, 1f);
-        return mix;
+        return voices;
     }
 
     private static Voice FromLayer(SynthesisedClip recipe, int index, SoundNote n)
@@ -104,8 +115,8 @@ public static class SoundSynth
         return true;
     }
 
-    // Every clip is built once at start-up, each in one long loop: compiled optimised from the first call rather
-    // than running the loop in start-up code (the same float operations either way, so the same samples).
+    // Every clip is built once, at its first play, each in one long loop: compiled optimised from the first call
+    // rather than running the loop in start-up code (the same float operations either way, so the same samples).
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void Render(Voice v, int rate, int seed, float[] mix)
     {

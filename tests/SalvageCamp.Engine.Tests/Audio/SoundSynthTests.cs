@@ -109,6 +109,7 @@ public class SoundSynthTests
                 { "type": "SynthesisedClip", "fields": {
                     "layers": [ { "wave": "square", "frequency": 1200, "frequencyEnd": 600, "duration": 0.02, "release": 0.03 } ] } }
                 """)
+            .Write("assets/audio/hum.json", """{ "type": "SynthesisedClip", "fields": { "layers": [ { "frequency": 110, "duration": 2 } ] } }""")
             .Write("assets/audio/broken.json", """{ "type": "SynthesisedClip", "fields": { "tunes": [ { "notes": "C4 Q9" } ] } }""")
             .Write("assets/audio/also_broken.json", """{ "type": "SynthesisedClip", "fields": { "sampleRate": 5 } }""");
         var library = folder.Open();
@@ -118,7 +119,8 @@ public class SoundSynthTests
 
         var report = new SalvageCamp.Engine.Content.ContentReport();
         new AudioRecipePass().Check(library, report);
-        // Recipes build side by side; their faults still come in the order of the assets.
+        // Faults come in the order of the assets; a sound recipe is read, its samples wait for the first play.
+        Assert.False(library.GetAsset<AudioClip>("audio/hum").IsBuilt);
         var broken = library.Assets.Select(a => a.Key).Where(id => id.Contains("broken")).Select(id => id + ".json").ToList();
         Assert.Equal(broken, report.Faults.Select(f => "audio/" + Path.GetFileName(f.File)));
         var fault = report.Faults.Single(f => f.File.EndsWith("/broken.json", StringComparison.Ordinal));
