@@ -10,6 +10,7 @@ public class AudioClip : ScriptableAsset
 {
     private float[]? _samples;
     private int _sampleRate;
+    private (int SampleRate, int Count)? _measured;
 
     /// <summary>For recipe clips, whose samples are built on first use.</summary>
     protected AudioClip() { }
@@ -22,18 +23,22 @@ public class AudioClip : ScriptableAsset
         _samples = samples;
     }
 
-    public int SampleRate
-    {
-        get { EnsureBuilt(); return _sampleRate; }
-    }
+    public int SampleRate => _samples != null ? _sampleRate : Measure().SampleRate;
 
     public float[] Samples
     {
         get { EnsureBuilt(); return _samples!; }
     }
 
-    /// <summary>Length in seconds.</summary>
-    public float Length => (float)Samples.Length / SampleRate;
+    /// <summary>Length in seconds; a recipe clip knows it without building its samples.</summary>
+    public float Length
+    {
+        get
+        {
+            var (rate, count) = _samples != null ? (_sampleRate, _samples.Length) : Measure();
+            return (float)count / rate;
+        }
+    }
 
     /// <summary>Whether the samples exist yet (recipe clips build them on first use).</summary>
     public bool IsBuilt => _samples != null;
@@ -43,6 +48,18 @@ public class AudioClip : ScriptableAsset
     {
         if (_samples != null) return;
         (_sampleRate, _samples) = Build();
+    }
+
+    private (int SampleRate, int Count) Measure() => _measured ??= MeasureUnbuilt();
+
+    /// <summary>
+    /// The rate and number of samples that <see cref="Build"/> would make. Sources only keep time in a run that
+    /// sounds nothing, so a recipe clip answers from its recipe rather than holding its samples for it.
+    /// </summary>
+    protected virtual (int SampleRate, int Count) MeasureUnbuilt()
+    {
+        EnsureBuilt();
+        return (_sampleRate, _samples!.Length);
     }
 
     /// <summary>Makes the samples of a clip that was not given them.</summary>

@@ -24,7 +24,7 @@ public static class SoundSynth
     {
         var voices = Plan(recipe, out float length);
         int rate = recipe.sampleRate;
-        var mix = new float[(int)MathF.Ceiling(length * rate)];
+        var mix = new float[Count(length, rate)];
         for (int i = 0; i < voices.Count; i++) Render(voices[i], rate, unchecked(recipe.seed * 7919 + i), mix);
         for (int i = 0; i < mix.Length; i++) mix[i] = Math.Clamp(mix[i] * recipe.volume, -1f, 1f);
         return mix;
@@ -35,6 +35,15 @@ public static class SoundSynth
     /// a check that every recipe is sound need not hold megabytes of sound a headless run never plays.
     /// </summary>
     public static void Check(SynthesisedClip recipe) => Plan(recipe, out _);
+
+    /// <summary>How many samples <see cref="Synthesise"/> makes for the recipe, without making them.</summary>
+    public static int SampleCount(SynthesisedClip recipe)
+    {
+        Plan(recipe, out float length);
+        return Count(length, recipe.sampleRate);
+    }
+
+    private static int Count(float length, int rate) => (int)MathF.Ceiling(length * rate);
 
     private static List<Voice> Plan(SynthesisedClip recipe, out float length)
     {

@@ -2,7 +2,8 @@ namespace SalvageCamp.Engine.Audio;
 
 /// <summary>
 /// A clip described by a small recipe in content (notes and tunes mixed together); the samples are built by
-/// <see cref="SoundSynth"/> on first use and kept. Recipes are data only: the same recipe always gives the same samples.
+/// <see cref="SoundSynth"/> on first use and kept, while its length is read from the recipe alone. Recipes are
+/// data only: the same recipe always gives the same samples.
 /// </summary>
 public sealed class SynthesisedClip : AudioClip
 {
@@ -17,4 +18,6 @@ public sealed class SynthesisedClip : AudioClip
     public List<SoundTune> tunes = new();
 
     protected override (int SampleRate, float[] Samples) Build() => (sampleRate, SoundSynth.Synthesise(this));
+
+    protected override (int SampleRate, int Count) MeasureUnbuilt() => (sampleRate, SoundSynth.SampleCount(this));
 }

@@ -27,7 +27,13 @@ public class SoundSynthTests
     [MemberData(nameof(Lengths))]
     public void A_recipe_gives_the_length_it_describes(string because, SynthesisedClip recipe, float seconds)
     {
-        Assert.True(Math.Abs(recipe.Length - seconds) <= 1f / recipe.sampleRate + 1e-5f, $"{because}: {recipe.Length} s, expected {seconds} s");
+        // Read from the recipe first (a silent run keeps time without samples), then from the samples built.
+        float told = recipe.Length;
+        Assert.False(recipe.IsBuilt, because);
+        Assert.True(Math.Abs(told - seconds) <= 1f / recipe.sampleRate + 1e-5f, $"{because}: {told} s, expected {seconds} s");
+        recipe.EnsureBuilt();
+        Assert.Equal(told, recipe.Length);
+        Assert.Equal(recipe.sampleRate, recipe.SampleRate);
     }
 
     [Fact]
@@ -97,8 +103,10 @@ public class SoundSynthTests
     [MemberData(nameof(Faults))]
     public void A_wrong_recipe_names_what_is_wrong(string because, SynthesisedClip recipe, string message)
     {
+        var early = Assert.Throws<FormatException>(() => recipe.Length);
         var e = Assert.Throws<FormatException>(() => recipe.EnsureBuilt());
         Assert.True(e.Message.Contains(message, StringComparison.Ordinal), $"{because}: {e.Message}");
+        Assert.Equal(e.Message, early.Message);
     }
 
     [Fact]
