@@ -19,17 +19,8 @@ public class CraftFillerUI : Behaviour, ICraftPanelUI
     public void SetValue(float v)
     {
         if (fillerImg != null) fillerImg.FillAmount = v;
-        UiText.Set(valueText, UiText.Plain(Percent(v)) + "%");
+        UiText.Set(valueText, UiText.Percent(v));
         if (v == 1f) DestroyObject();
-    }
-
-    /// <summary>
-    /// To a tenth: a float fraction times 100 reads "59.000004" otherwise. A bar not yet full never rounds up to 100.
-    /// </summary>
-    public static float Percent(float v)
-    {
-        float percent = MathF.Round(v * 100f, 1);
-        return v < 1f ? MathF.Min(percent, 99.9f) : percent;
     }
 
     public void DestroyObject() => Destroy(GameObject);

@@ -1,4 +1,3 @@
-using System.Globalization;
 using SalvageCamp.Engine.Core;
 using SalvageCamp.Engine.UI;
 using SalvageCamp.Game.Core;
@@ -81,7 +80,7 @@ public class KPPUI : MainRefs
         recoveryTimeText1?.GameObject.SetActive(stock != null && GivenOf(stock, ResourceType.parts) > 0f);
         if (stock != null && stock.recoveryTime > 0f)
         {
-            var perSecond = "+" + RecoveryPerSecond(stock.recoveryTime).ToString(CultureInfo.InvariantCulture) + "/sec";
+            var perSecond = "+" + UiText.Plain(RecoveryPerSecond(stock.recoveryTime)) + "/sec";
             UiText.Set(recoveryTimeText, perSecond);
             UiText.Set(recoveryTimeText1, perSecond);
         }

@@ -9,8 +9,9 @@ namespace SalvageCamp.Game.Interface;
 
 /// <summary>
 /// Puts a panel over a point of the scene as the main camera sees it, then lifts it in its parent's space. While
-/// the point is in view the whole panel stays readable: it is pushed inside the screen and off the build button,
-/// so an object at the screen's edge or under the button still shows its label.
+/// the point is in view the whole panel stays readable: it is pushed inside the screen and off the screen's own
+/// widgets (counters, Skills, Settings, the build button), so an object at the screen's edge or under a button still
+/// shows its label.
 /// </summary>
 public static class ScreenPlacement
 {
@@ -26,24 +27,54 @@ public static class ScreenPlacement
         KeepReadable(panel, camera, worldPoint, screenSize);
     }
 
-    /// <summary>Keeps the panel on screen and off the build button while the point it belongs to is in view.</summary>
+    /// <summary>Keeps the panel on screen and off the screen's own widgets while the point it belongs to is in view.</summary>
     public static void KeepReadable(Transform panel, Camera camera, Vector3 worldPoint, Vector2 screenSize)
     {
         var seen = camera.WorldToScreenPoint(worldPoint, screenSize);
         if (seen.Z <= 0f || seen.X < 0f || seen.Y < 0f || seen.X > screenSize.X || seen.Y > screenSize.Y) return;
-        var buildButton = UI.shared != null && UI.shared.World == panel.GameObject.World ? UI.shared.craftBtn : null;
-        KeepClear(panel, screenSize, buildButton != null && buildButton.GameObject.ActiveInHierarchy ? buildButton.GetComponent<RectTransform>() : null);
+        var hud = UI.shared != null && UI.shared.World == panel.GameObject.World ? UI.shared.gameScreenFolder : null;
+        var obstacles = Obstacles ??= new List<UiRect>();
+        obstacles.Clear();
+        if (hud != null) AddWidgets(hud, screenSize, obstacles);
+        KeepClear(panel, screenSize, obstacles);
+    }
+
+    // Filled afresh for every panel placed; one list a thread, as worlds may run side by side.
+    [ThreadStatic] private static List<UiRect>? Obstacles;
+
+    /// <summary>
+    /// The rectangles of the screen's shown widgets (counters, buttons): a holder stretched over the whole screen
+    /// is no widget itself, its children are.
+    /// </summary>
+    private static void AddWidgets(Transform node, Vector2 screenSize, List<UiRect> into)
+    {
+        for (int i = 0; i < node.ChildCount; i++)
+        {
+            var child = node.GetChild(i);
+            if (!child.GameObject.ActiveInHierarchy) continue;
+            var rect = child.GameObject.GetComponent<RectTransform>()?.ScreenRect;
+            if (rect is not { Width: > 0f, Height: > 0f } r) continue;
+            if (r.Width >= screenSize.X && r.Height >= screenSize.Y) AddWidgets(child, screenSize, into);
+            else into.Add(Grown(r, Margin));
+        }
     }
 
     /// <summary>
     /// Moves the panel as little as it can so that all its shown widgets are inside the screen and none overlaps
-    /// <paramref name="keepOff"/>. Works from the last layout, so a panel that was never laid out stays put.
+    /// the rectangles in <paramref name="keepOff"/>. Works from the last layout, so a panel that was never laid out
+    /// stays put.
     /// </summary>
-    public static void KeepClear(Transform panel, Vector2 screenSize, RectTransform? keepOff)
+    public static void KeepClear(Transform panel, Vector2 screenSize, IReadOnlyList<UiRect> keepOff)
     {
         if (Bounds(panel) is not { } bounds) return;
         var shift = IntoScreen(bounds, screenSize);
-        if (keepOff != null) shift += AwayFrom(Moved(bounds, shift), Grown(keepOff.ScreenRect, Margin), screenSize);
+        // A move off one widget may land on its neighbour (the top row of counters): a few rounds settle it.
+        for (int round = 0; round < 4; round++)
+        {
+            var move = AwayFrom(Moved(bounds, shift), keepOff, screenSize);
+            if (move == Vector2.Zero) break;
+            shift += move;
+        }
         if (shift != Vector2.Zero) panel.Position += new Vector3(shift, 0f);
     }
 
@@ -85,25 +116,45 @@ public static class ScreenPlacement
         return 0f;
     }
 
-    /// <summary>The shortest of the four moves that takes the rectangle off the obstacle and leaves it on screen.</summary>
-    private static Vector2 AwayFrom(UiRect r, UiRect obstacle, Vector2 screen)
+    /// <summary>
+    /// The shortest move off the widgets the rectangle overlaps that leaves it on screen: one that clears them all
+    /// if there is one, else one that at least clears the first overlapped.
+    /// </summary>
+    private static Vector2 AwayFrom(UiRect r, IReadOnlyList<UiRect> obstacles, Vector2 screen)
     {
-        if (r.Max.X <= obstacle.X || r.X >= obstacle.Max.X || r.Max.Y <= obstacle.Y || r.Y >= obstacle.Max.Y) return Vector2.Zero;
-        Vector2[] moves =
-        [
-            new(obstacle.X - r.Max.X, 0f),
-            new(obstacle.Max.X - r.X, 0f),
-            new(0f, obstacle.Max.Y - r.Y),
-            new(0f, obstacle.Y - r.Max.Y),
-        ];
-        var best = Vector2.Zero;
-        foreach (var move in moves)
+        Vector2 clear = Vector2.Zero, partial = Vector2.Zero;
+        bool anyOverlap = false;
+        for (int i = 0; i < obstacles.Count; i++)
         {
-            var moved = Moved(r, move);
-            bool onScreen = moved.X >= 0f && moved.Y >= 0f && moved.Max.X <= screen.X && moved.Max.Y <= screen.Y;
-            if (onScreen && (best == Vector2.Zero || move.LengthSquared() < best.LengthSquared())) best = move;
+            var obstacle = obstacles[i];
+            if (!Overlaps(r, obstacle)) continue;
+            Span<Vector2> moves =
+            [
+                new(obstacle.X - r.Max.X, 0f),
+                new(obstacle.Max.X - r.X, 0f),
+                new(0f, obstacle.Max.Y - r.Y),
+                new(0f, obstacle.Y - r.Max.Y),
+            ];
+            foreach (var move in moves)
+            {
+                var moved = Moved(r, move);
+                if (moved.X < 0f || moved.Y < 0f || moved.Max.X > screen.X || moved.Max.Y > screen.Y) continue;
+                if (!anyOverlap && Shorter(move, partial)) partial = move;
+                if (Shorter(move, clear) && !OverlapsAny(moved, obstacles)) clear = move;
+            }
+            anyOverlap = true;
         }
-        return best;
+        return clear != Vector2.Zero ? clear : partial;
+    }
+
+    private static bool Shorter(Vector2 move, Vector2 best) => best == Vector2.Zero || move.LengthSquared() < best.LengthSquared();
+
+    private static bool Overlaps(UiRect a, UiRect b) => a.Max.X > b.X && a.X < b.Max.X && a.Max.Y > b.Y && a.Y < b.Max.Y;
+
+    private static bool OverlapsAny(UiRect r, IReadOnlyList<UiRect> obstacles)
+    {
+        for (int i = 0; i < obstacles.Count; i++) if (Overlaps(r, obstacles[i])) return true;
+        return false;
     }
 
     private static UiRect Moved(UiRect r, Vector2 by) => new(r.X + by.X, r.Y + by.Y, r.Width, r.Height);
