@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace SalvageCamp.Engine.Physics;
 
@@ -85,28 +86,34 @@ internal struct ColliderShape
         float tEnter = float.NegativeInfinity, tExit = float.PositiveInfinity;
         int enterAxis = -1;
         float enterSign = 0f;
-        for (int axis = 0; axis < 3; axis++)
-        {
-            float oa = o[axis], da = d[axis], h = HalfExtents[axis];
-            if (MathF.Abs(da) < 1e-9f)
-            {
-                if (oa < -h || oa > h) return false;
-                continue;
-            }
-            float inv = 1f / da;
-            float t1 = (-h - oa) * inv, t2 = (h - oa) * inv;
-            float sign = -1f;
-            if (t1 > t2) { (t1, t2) = (t2, t1); sign = 1f; }
-            if (t1 > tEnter) { tEnter = t1; enterAxis = axis; enterSign = sign; }
-            if (t2 < tExit) tExit = t2;
-            if (tEnter > tExit) return false;
-        }
+        // The three slabs written out: nav rasterising casts one ray per cell, and an indexed vector goes through memory.
+        if (!Slab(o.X, d.X, HalfExtents.X, 0, ref tEnter, ref tExit, ref enterAxis, ref enterSign)
+            || !Slab(o.Y, d.Y, HalfExtents.Y, 1, ref tEnter, ref tExit, ref enterAxis, ref enterSign)
+            || !Slab(o.Z, d.Z, HalfExtents.Z, 2, ref tEnter, ref tExit, ref enterAxis, ref enterSign)) return false;
         if (enterAxis < 0 || tEnter < 0f || tEnter > maxDistance) return false;
         distance = tEnter;
-        var local = Vector3.Zero;
-        local[enterAxis] = enterSign;
+        var local = enterAxis switch
+        {
+            0 => new Vector3(enterSign, 0f, 0f),
+            1 => new Vector3(0f, enterSign, 0f),
+            _ => new Vector3(0f, 0f, enterSign),
+        };
         normal = ToWorldDirection(local);
         return true;
+    }
+
+    /// <summary>Narrows the ray's entry and exit by one slab of the box; false once it misses.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static bool Slab(float oa, float da, float h, int axis, ref float tEnter, ref float tExit, ref int enterAxis, ref float enterSign)
+    {
+        if (MathF.Abs(da) < 1e-9f) return !(oa < -h || oa > h);
+        float inv = 1f / da;
+        float t1 = (-h - oa) * inv, t2 = (h - oa) * inv;
+        float sign = -1f;
+        if (t1 > t2) { (t1, t2) = (t2, t1); sign = 1f; }
+        if (t1 > tEnter) { tEnter = t1; enterAxis = axis; enterSign = sign; }
+        if (t2 < tExit) tExit = t2;
+        return !(tEnter > tExit);
     }
 
     private static bool RaycastSphere(Vector3 center, float radius, Vector3 origin, Vector3 direction, float maxDistance, out float distance, out Vector3 normal)
