@@ -246,9 +246,23 @@ public class UI : MainRefs
         }
     }
 
-    private bool IsToggledPanel(GameObject obj)
-        => obj == craftPanel || obj == improveCollectorsPanel || obj == truckTrainCraftPanel || obj == kppPanel || obj == howToUploadPanel
-            || obj == airPlanePanel || obj == moreExpeditionResourcesForAdsPanel || obj == settingsPanel || obj == languagePanel;
+    private bool IsToggledPanel(GameObject obj) => ToggledPanels().Contains(obj);
+
+    /// <summary>The panels the player opens and closes over the scene.</summary>
+    private IEnumerable<GameObject?> ToggledPanels()
+    {
+        yield return craftPanel;
+        yield return improveCollectorsPanel;
+        yield return truckTrainCraftPanel;
+        yield return kppPanel;
+        yield return howToUploadPanel;
+        yield return airPlanePanel;
+        yield return moreExpeditionResourcesForAdsPanel;
+        yield return settingsPanel;
+        yield return languagePanel;
+    }
+
+    private bool IsAnyToggledPanelOpen() => ToggledPanels().Any(panel => panel != null && panel.ActiveSelf);
 
     public void ShowTruckTrainPanel()
     {
@@ -357,7 +371,12 @@ public class UI : MainRefs
             && main.HaveAnyStorageThisResource(ResourceType.trainAccumulator, 1f)
             && main.HaveAnyStorageThisResource(ResourceType.trainFuelTank, 1f)
             && main.HaveAnyStorageThisResource(ResourceType.trainWheel, trainWheelCount))
+        {
+            // The celebration stands alone: a panel the player had open closes under it instead of showing round it.
+            foreach (var panel in ToggledPanels())
+                if (panel != null && panel.ActiveSelf) panel.SetActive(false);
             endGamePanel.SetActive(true);
+        }
     }
 
     // ---- every frame ---------------------------------------------------------------------------
@@ -398,7 +417,7 @@ public class UI : MainRefs
         UiText.Set(dynamiteCountText, UiText.Plain(_dynamiteStorage.GetStorageFillingSpace(ResourceType.dynamite)));
     }
 
-    /// <summary>The train badge hangs over the train truck unless the train is being built or its panels are open.</summary>
+    /// <summary>The train badge hangs over the train truck unless the train is being built or a panel is open.</summary>
     public void SetTruckTrainCraftPanelMiniPosition()
     {
         if (truckTrainCraftPanelMini == null || trainTruck == null) return;
@@ -413,8 +432,8 @@ public class UI : MainRefs
         }
         bool trainBeingBuilt = craftItem != null && main.GetResourceType(craftItem) is ResourceType.trainHeadTruck
             or ResourceType.trainTrailerFuel or ResourceType.trainTrailerHouse;
-        bool hidden = trainBeingBuilt || (truckTrainCraftPanel != null && truckTrainCraftPanel.ActiveSelf);
-        truckTrainCraftPanelMini.SetActive(!hidden && (howToUploadPanel == null || !howToUploadPanel.ActiveSelf));
+        // An open panel covers the middle of the screen: the strip would only peek out round it.
+        truckTrainCraftPanelMini.SetActive(!trainBeingBuilt && !IsAnyToggledPanelOpen());
     }
 
     // ---- localisation --------------------------------------------------------------------------

@@ -63,6 +63,25 @@ public class LevelChangeTests
         Assert.False(game.Saving.savingData.isSoundOn);
     }
 
+    // The player may have any panel open when the last load arrives: the end panel shows alone.
+    [Theory]
+    [InlineData("Build")]
+    [InlineData("Settings")]
+    public void The_end_panel_closes_the_panel_the_player_had_open(string opener)
+    {
+        using var game = new CampHost();
+        game.Run($"until scene == Scene_0 within 2\npress \"{opener}\"\nadvance 0.1");
+        var ui = game.World.FindObjectOfType<UI>()!;
+        var open = opener == "Build" ? ui.craftPanel! : ui.settingsPanel!;
+        Assert.True(open.ActiveSelf);
+
+        CompleteTrain(game);
+        game.Run("advance 0.1");
+
+        Assert.True(ui.endGamePanel!.ActiveSelf);
+        Assert.False(open.ActiveSelf);
+    }
+
     [Fact]
     public void After_a_restart_the_loading_scene_opens_the_level_that_was_reached()
     {
