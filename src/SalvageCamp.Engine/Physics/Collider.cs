@@ -32,7 +32,11 @@ public abstract class Collider : Behaviour
     public bool IsTrigger
     {
         get => isTrigger;
-        set => isTrigger = value;
+        set
+        {
+            isTrigger = value;
+            _system?.OnColliderLayoutChanged();
+        }
     }
 
     /// <summary>0 (dead stop) to 1 (full bounce).</summary>

@@ -36,7 +36,12 @@ public sealed class Physics : IWorldSystem
     private readonly List<Rigidbody> _bodies = new();
     private readonly StaticGrid _grid = new();
     private readonly List<Collider> _nearby = new();
+    // Colliders on bodies, in registry order, and whether any trigger takes part: looked over again only after
+    // the registry or a trigger flag changed, not every step.
     private readonly List<Collider> _bodyColliders = new();
+    private bool _anyTrigger;
+    private int _layoutVersion;
+    private int _bodyCollidersVersion = -1;
     private readonly List<RaycastHit> _hits = new();
     private readonly List<Contact> _contacts = new();
     // The pairs of a step are the resting ones carried over (their owner slept when the step began), then the
@@ -68,9 +73,13 @@ public sealed class Physics : IWorldSystem
 
     // ---- registry ---------------------------------------------------------------------------
 
+    /// <summary>Which colliders are on bodies, or which are triggers, may have changed.</summary>
+    internal void OnColliderLayoutChanged() => _layoutVersion++;
+
     internal void Register(Collider c)
     {
         if (c.Slot >= 0) return;
+        _layoutVersion++;
         c.Id = ++_nextId;
         c.Slot = _colliders.Count;
         _colliders.Add(c);
@@ -87,6 +96,7 @@ public sealed class Physics : IWorldSystem
     internal void Unregister(Collider c)
     {
         if (c.Slot < 0) return;
+        _layoutVersion++;
         var last = _colliders[^1];
         _colliders[c.Slot] = last;
         last.Slot = c.Slot;
@@ -110,6 +120,7 @@ public sealed class Physics : IWorldSystem
     internal void Register(Rigidbody body)
     {
         if (body.Slot >= 0) return;
+        _layoutVersion++;
         body.Slot = _bodies.Count;
         _bodies.Add(body);
         body.LastPosition = body.Transform.Position;
@@ -130,6 +141,7 @@ public sealed class Physics : IWorldSystem
     internal void Unregister(Rigidbody body)
     {
         if (body.Slot < 0) return;
+        _layoutVersion++;
         var last = _bodies[^1];
         _bodies[body.Slot] = last;
         last.Slot = body.Slot;
@@ -555,14 +567,18 @@ public sealed class Physics : IWorldSystem
 
     private void FindTriggers()
     {
-        _bodyColliders.Clear();
-        bool anyTrigger = false;
-        foreach (var c in _colliders)
+        if (_bodyCollidersVersion != _layoutVersion)
         {
-            anyTrigger |= c.IsTrigger;
-            if (c.Body != null) _bodyColliders.Add(c);
+            _bodyCollidersVersion = _layoutVersion;
+            _bodyColliders.Clear();
+            _anyTrigger = false;
+            foreach (var c in _colliders)
+            {
+                _anyTrigger |= c.IsTrigger;
+                if (c.Body != null) _bodyColliders.Add(c);
+            }
         }
-        if (!anyTrigger) return;
+        if (!_anyTrigger) return;
         for (int i = 0; i < _bodyColliders.Count; i++)
         {
             var c = _bodyColliders[i];
