@@ -93,6 +93,8 @@ public class BigLootContainerUI : MainRefs, ICraftPanelUI
             needCraftItemIcon.Sprite = block != null ? sharedObjects?.GetPathBlockSprite(block.GetPathBlockType())
                 : need != ResourceType.none ? sharedObjects?.craftItemIcons.Find(i => i.resourceType == need)?.sprite
                 : null;
+            // Without anything to show, a blank icon reads as a broken picture: leave the frame empty.
+            needCraftItemIcon.Enabled = needCraftItemIcon.Sprite != null;
         }
 
         if (needLevel > 0) UiText.Set(needLevelText, LevelPrefix + UiText.Plain(needLevel));

@@ -52,6 +52,8 @@ public class ContainerPanelTests : IDisposable
         Assert.Equal(levelCircle, panel.needLevelCircle!.ActiveSelf);
         Assert.Equal(noTools, panel.noToolsNeeded!.ActiveSelf);
         Assert.Equal(levelText, panel.needLevelText!.Value);
+        // Nothing needed: no tool icon at all rather than a blank one.
+        if (!needsCrowbar) Assert.False(panel.needCraftItemIcon!.Enabled);
         Assert.Equal(openOn ? Color.Parse("#D9A441").ToHex() : panel.unableToOpenColor.ToHex(), panel.needCraftItemCircleImg!.Color.ToHex());
         Assert.True(_world.Reachable.points.Count > 0, string.Join("\n", _world.Ui.Log.Lines));
         Assert.Empty(_world.Behind.points);
