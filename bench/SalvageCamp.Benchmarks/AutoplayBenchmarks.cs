@@ -6,8 +6,10 @@ namespace SalvageCamp.Benchmarks;
 
 /// <summary>
 /// The bot playing a level headless from a fresh save, up to <see cref="GameMinutes"/> of game time (a whole
-/// level lies within it). Game seconds per wall second = GameMinutes × 60 / the mean; the budget is at least
-/// 1,000. Start-up (content, loading scene) is inside the measured run, as it is for a player.
+/// level lies within it, and the run stops when the level ends). Game seconds per wall second = the level's
+/// finishing time (the summary of a seeded headless run, e.g. "finished in 42:42 game time (2562 s)") / the
+/// mean, not GameMinutes × 60; the budget is at least 1,000. Start-up (content, loading scene) is inside the
+/// measured run, as it is for a player.
 /// </summary>
 [MemoryDiagnoser]
 [SimpleJob(launchCount: 1, warmupCount: 0, iterationCount: 3, invocationCount: 1)]
