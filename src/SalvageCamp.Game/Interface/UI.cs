@@ -246,23 +246,26 @@ public class UI : MainRefs
         }
     }
 
-    private bool IsToggledPanel(GameObject obj) => ToggledPanels().Contains(obj);
+    /// <summary>The panels the player opens and closes over the scene, read afresh each time (no iterator: asked every frame).</summary>
+    private static readonly Func<UI, GameObject?>[] ToggledPanelFields =
+    [
+        ui => ui.craftPanel, ui => ui.improveCollectorsPanel, ui => ui.truckTrainCraftPanel, ui => ui.kppPanel, ui => ui.howToUploadPanel,
+        ui => ui.airPlanePanel, ui => ui.moreExpeditionResourcesForAdsPanel, ui => ui.settingsPanel, ui => ui.languagePanel,
+    ];
 
-    /// <summary>The panels the player opens and closes over the scene.</summary>
-    private IEnumerable<GameObject?> ToggledPanels()
+    private bool IsToggledPanel(GameObject obj)
     {
-        yield return craftPanel;
-        yield return improveCollectorsPanel;
-        yield return truckTrainCraftPanel;
-        yield return kppPanel;
-        yield return howToUploadPanel;
-        yield return airPlanePanel;
-        yield return moreExpeditionResourcesForAdsPanel;
-        yield return settingsPanel;
-        yield return languagePanel;
+        foreach (var field in ToggledPanelFields)
+            if (field(this) == obj) return true;
+        return false;
     }
 
-    private bool IsAnyToggledPanelOpen() => ToggledPanels().Any(panel => panel != null && panel.ActiveSelf);
+    private bool IsAnyToggledPanelOpen()
+    {
+        foreach (var field in ToggledPanelFields)
+            if (field(this) is { } panel && panel.ActiveSelf) return true;
+        return false;
+    }
 
     public void ShowTruckTrainPanel()
     {
@@ -373,8 +376,8 @@ public class UI : MainRefs
             && main.HaveAnyStorageThisResource(ResourceType.trainWheel, trainWheelCount))
         {
             // The celebration stands alone: a panel the player had open closes under it instead of showing round it.
-            foreach (var panel in ToggledPanels())
-                if (panel != null && panel.ActiveSelf) panel.SetActive(false);
+            foreach (var field in ToggledPanelFields)
+                if (field(this) is { } panel && panel.ActiveSelf) panel.SetActive(false);
             endGamePanel.SetActive(true);
         }
     }

@@ -199,8 +199,9 @@ public class ClickablesContainersHandler : MainRefs
                 timer.StartTimer(CalculateTime(ReadNumber(container.GetSOData(), OpenTimeTag) ?? MinimumTime, container.GetOpenTypeAnim()), 1);
                 var template = SharedObjects.shared != null ? SharedObjects.shared.fillerPanelPrefab : null;
                 var controller = LiveUI;
+                // Among the other bars over the scene, under the panels the player opens, not over them.
                 var filler = template != null && controller != null
-                    ? controller.CreateCraftPanelUI(template, container.GetTransform().GameObject, openPoint, null).GetComponent<CraftFillerUI>()
+                    ? controller.CreateCraftPanelUI(template, container.GetTransform().GameObject, openPoint, controller.gamePanelsFolder).GetComponent<CraftFillerUI>()
                     : null;
                 if (filler != null) container.SetCraftFillerUI(filler);
             }

@@ -38,7 +38,8 @@ public class PathBlockOpeningTests
     {
         var gated = new GatedMap(openingTime: 0.5f);
         var map = gated.Map;
-        map.Root("Canvas").AddComponent<Game.Interface.UI>();
+        var controller = map.Root("Canvas").AddComponent<Game.Interface.UI>();
+        controller.gamePanelsFolder = map.Root("GamePanels").Transform;
         var filler = new GameObject("FillerPanel");
         filler.AddComponent<Game.Interface.CraftFillerUI>();
         map.Shared.fillerPanelPrefab = filler;
@@ -50,6 +51,8 @@ public class PathBlockOpeningTests
         Assert.True(map.RunUntil(() => gated.Gate.craftFillerUI != null, 10f) >= 0f);
         var bar = gated.Gate.craftFillerUI!;
         Assert.Same(gated.Gate.Transform, bar.item);
+        // With the other bars over the scene, so the panels the player opens cover it.
+        Assert.Same(controller.gamePanelsFolder, bar.Transform.Parent);
         map.RunSeconds(1f);
         Assert.InRange(gated.Gate.unlockTimer.GetTimeNormalized(), 0.3f, 0.7f);
 
