@@ -27,6 +27,29 @@ public class AutoplayRunTests : IDisposable
     }
 
     [Fact]
+    public void After_Scene_0_the_same_save_plays_Scene_1_to_its_end_and_then_Scene_0_again()
+    {
+        var folder = NewDataFolder();
+        foreach (var level in new[] { "Scene_0", "Scene_1" })
+        {
+            using var host = Start(folder, seed: 1);
+            var summary = new AutoplayRun(host, new AutoplayOptions { MaxGameMinutes = 60 }, TextWriter.Null).Play();
+
+            Assert.NotNull(summary);
+            Assert.Equal(level, summary.Scene);
+            Assert.True(summary.Finished, summary.ToString());
+            Assert.InRange(summary.GameSeconds, 30 * 60, 60 * 60);
+            Assert.Equal(summary.StructureCount, summary.StructuresBuilt);
+            Assert.Empty(summary.SourceKindsNotUsed);
+        }
+
+        using var next = Start(folder, seed: 1);
+        var first = new AutoplayRun(next, new AutoplayOptions { MaxGameMinutes = 0.5 }, TextWriter.Null).Play();
+        Assert.Equal("Scene_0", first!.Scene);
+        Assert.Equal(1, first.Survivors);
+    }
+
+    [Fact]
     public void The_same_seed_gives_the_same_summary_and_time_series()
     {
         var (first, firstSamples) = Play(seed: 7, minutes: 4);
