@@ -27,6 +27,8 @@ public abstract class Collider : Behaviour
     internal Rigidbody? Body;
     internal int GridX0, GridZ0, GridX1, GridZ1;
     internal bool InLargeList;
+    /// <summary>Filed in the fixed colliders' grid (no body, taking part).</summary>
+    internal bool InGrid;
 
     /// <summary>A trigger reports overlaps and never pushes anything.</summary>
     public bool IsTrigger
@@ -112,7 +114,8 @@ public abstract class Collider : Behaviour
     private protected void MarkShapeDirty()
     {
         _shapeDirty = true;
-        _system?.OnColliderMoved(this);
+        // Taking part: rebuild now, so the grid and the sleepers around it see the new shape at once.
+        if (_system != null) Refresh();
     }
 
     /// <summary>Recomputes the world shape when the transform or a setting changed; true if it did.</summary>
@@ -137,7 +140,10 @@ public abstract class Collider : Behaviour
             AxisZ = Unit(axisZ, Vector3.UnitZ),
         };
         BuildShape(ref _shape, pose, scale);
+        var before = _bounds;
         _bounds = _shape.WorldBounds();
+        // Whoever noticed the move, the physics files the collider where it now is.
+        _system?.OnShapeRebuilt(this, before);
         return true;
 
         static Vector3 Unit(Vector3 v, Vector3 fallback) => v.LengthSquared() > 1e-12f ? Vector3.Normalize(v) : fallback;

@@ -182,21 +182,27 @@ public sealed class Physics : IWorldSystem
         return null;
     }
 
-    internal void OnColliderMoved(Collider c)
+    /// <summary>A fixed collider's world shape was rebuilt: it goes to its new cells and wakes sleepers at both places.</summary>
+    internal void OnShapeRebuilt(Collider c, Bounds before)
     {
-        if (c.Slot < 0 || c.Body != null) return;
-        var before = c.Bounds;
-        c.Refresh();
+        if (!c.InGrid) return;
         _grid.Update(c);
-        WakeAround(before);
-        WakeAround(c.Bounds);
+        WakeAround(before, c.Bounds);
     }
 
-    private void WakeAround(Bounds area)
+    private void WakeAround(Bounds area) => WakeAround(area, area);
+
+    /// <summary>Wakes the sleepers touching either area, in one pass over the bodies.</summary>
+    private void WakeAround(Bounds first, Bounds second)
     {
-        area.Expand(0.2f);
+        first.Expand(0.2f);
+        second.Expand(0.2f);
         foreach (var body in _bodies)
-            if (body.IsSleeping && body.Primary != null && body.Primary.Bounds.Intersects(area)) body.WakeUp();
+        {
+            if (!body.IsSleeping || body.Primary == null) continue;
+            var bounds = body.Primary.Bounds;
+            if (bounds.Intersects(first) || bounds.Intersects(second)) body.WakeUp();
+        }
     }
 
     // ---- queries ----------------------------------------------------------------------------
@@ -316,8 +322,9 @@ public sealed class Physics : IWorldSystem
     }
 
     /// <summary>
-    /// Fixed colliders moved by code are found a slice per step (all of them within a few steps), so a large
-    /// static scene costs little; removals and shape changes are seen at once through their own calls.
+    /// A fixed collider re-files itself whenever its shape is rebuilt, but a transform moved by code tells no one:
+    /// one that nothing read since it moved is found by this slice per step (all of them within a few steps), so
+    /// a large static scene costs little.
     /// </summary>
     private void RefreshStatics()
     {
@@ -325,12 +332,7 @@ public sealed class Physics : IWorldSystem
         for (int k = 0; k < count; k++)
         {
             if (++_staticCursor >= _statics.Count) _staticCursor = 0;
-            var c = _statics[_staticCursor];
-            var before = c.Bounds;
-            if (!c.Refresh()) continue;
-            _grid.Update(c);
-            WakeAround(before);
-            WakeAround(c.Bounds);
+            _statics[_staticCursor].Refresh();
         }
     }
 

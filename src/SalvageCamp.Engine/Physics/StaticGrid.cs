@@ -16,6 +16,7 @@ internal sealed class StaticGrid
     public void Insert(Collider c)
     {
         var b = c.Bounds;
+        c.InGrid = true;
         Range(b, out c.GridX0, out c.GridZ0, out c.GridX1, out c.GridZ1);
         long count = (long)(c.GridX1 - c.GridX0 + 1) * (c.GridZ1 - c.GridZ0 + 1);
         c.InLargeList = count > LargeCellCount;
@@ -31,6 +32,7 @@ internal sealed class StaticGrid
 
     public void Remove(Collider c)
     {
+        c.InGrid = false;
         if (c.InLargeList) { _large.Remove(c); return; }
         for (int x = c.GridX0; x <= c.GridX1; x++)
             for (int z = c.GridZ0; z <= c.GridZ1; z++)
@@ -50,21 +52,25 @@ internal sealed class StaticGrid
     public void Query(Bounds area, List<Collider> into)
     {
         int stamp = ++_stamp;
-        foreach (var c in _large) Consider(c, area, stamp, into);
+        int start = into.Count;
+        foreach (var c in _large) Collect(c, stamp, into);
         Range(area, out int x0, out int z0, out int x1, out int z1);
         for (int x = x0; x <= x1; x++)
             for (int z = z0; z <= z1; z++)
-            {
-                if (!_cells.TryGetValue(Key(x, z), out var list)) continue;
-                foreach (var c in list) Consider(c, area, stamp, into);
-            }
+                if (_cells.TryGetValue(Key(x, z), out var list))
+                    foreach (var c in list) Collect(c, stamp, into);
+        // Reading bounds may rebuild a moved collider and re-file it, so no cell list is walked while they are read.
+        int kept = start;
+        for (int i = start; i < into.Count; i++)
+            if (into[i].Bounds.Intersects(area)) into[kept++] = into[i];
+        into.RemoveRange(kept, into.Count - kept);
     }
 
-    private static void Consider(Collider c, Bounds area, int stamp, List<Collider> into)
+    private static void Collect(Collider c, int stamp, List<Collider> into)
     {
         if (c.QueryStamp == stamp) return;
         c.QueryStamp = stamp;
-        if (c.Bounds.Intersects(area)) into.Add(c);
+        into.Add(c);
     }
 
     private static void Range(Bounds b, out int x0, out int z0, out int x1, out int z1)
