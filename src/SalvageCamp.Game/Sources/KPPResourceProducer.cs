@@ -21,6 +21,14 @@ public class KPPResourceProducer : PiecesResourceProducer
 
     public override bool CanProduce(ResourceType type) => false;
 
+    protected override void Start()
+    {
+        base.Start();
+        // The refill under way is not saved: a stock restored short would otherwise wait for a purchase that,
+        // bought out, it could never offer.
+        if (!isInRecovery && resourceGiven.Values.Any(given => given > 0f)) StartCoroutine(RecoveryResources());
+    }
+
     public override void GetResourceProcedure(ProduceResource item, float amount, AbstractResourceCollector? collector)
     {
         base.GetResourceProcedure(item, amount, collector);

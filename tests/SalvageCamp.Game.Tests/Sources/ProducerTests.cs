@@ -199,6 +199,22 @@ public class ProducerTests
         Assert.Equal(40f, WithLevel(stock, 2).GetMaxResourceCount(ResourceType.buildingMaterial));
     }
 
+    /// <summary>The refill is not saved: a stock bought down before the game closed must still grow back (bought out, no trade could restart it).</summary>
+    [Fact]
+    public void A_checkpoint_stock_restored_short_grows_back_without_another_purchase()
+    {
+        var world = new EconomyWorld();
+        var stock = world.AddProducer<KPPResourceProducer>("Stock", Vector3.Zero, Config(3f, Row(ResourceType.buildingMaterial, 20f, produceTime: 0f)));
+        stock.SOData.recoveryTime = 5f;
+        // What the load puts back before the first frame.
+        stock.resourceGiven[ResourceType.buildingMaterial] = 20f;
+        world.Start();
+
+        Assert.True(stock.isInRecovery);
+        world.RunSeconds(10.5f);
+        Assert.Equal(18f, stock.resourceGiven[ResourceType.buildingMaterial]);
+    }
+
     private static KPPResourceProducer WithLevel(KPPResourceProducer stock, int level)
     {
         stock.level = level;
