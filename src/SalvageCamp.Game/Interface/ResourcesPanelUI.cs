@@ -95,6 +95,28 @@ public class ResourcesPanelUI : MainRefs, ICraftPanelUI
         UiText.Set(foodCountText, UiText.Plain(foodMaxCount));
         UiText.Set(fuelCountText, UiText.Plain(fuelMaxCount));
         UiText.Set(dynamiteCountText, UiText.Plain(dynamiteMaxCount));
+        StackShownRows();
+    }
+
+    /// <summary>Room above the first row and below the last, and between two rows, in pixels.</summary>
+    public const float RowPadding = 4f, RowGap = 1f;
+
+    /// <summary>
+    /// The shown rows close up from the top and the panel shrinks to them: a source of one resource wears a small
+    /// label over it, not a tall, mostly empty box that hides the object.
+    /// </summary>
+    private void StackShownRows()
+    {
+        var panel = GetComponent<RectTransform>();
+        if (panel == null) return;
+        float y = RowPadding;
+        foreach (var row in new[] { buildingMaterialFiller, partsFiller, foodFiller, fuelFiller, dynamiteFiller })
+        {
+            if (row == null || !row.ActiveSelf || row.GetComponent<RectTransform>() is not { } rect) continue;
+            rect.AnchoredPosition = rect.AnchoredPosition with { Y = -y };
+            y += rect.SizeDelta.Y + RowGap;
+        }
+        panel.SizeDelta = panel.SizeDelta with { Y = y - RowGap + RowPadding };
     }
 
     private float RemainingGolden(ResourceType golden) => resourceProducer != null ? resourceProducer.GetRemainResourceCount(golden) : 0f;

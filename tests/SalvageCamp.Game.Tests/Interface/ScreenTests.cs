@@ -43,6 +43,31 @@ public class ScreenTests
         Assert.Empty(w.World.FindObjectsOfType<ResourcesPanelUI>());
     }
 
+    [Fact]
+    public void Resource_panel_closes_up_its_shown_rows_and_fits_them()
+    {
+        using var w = new UiWorld();
+        var go = w.Root("Crate");
+        var source = go.AddComponent<CountedSource>();
+        source.SOData = new ResourceProducerSO();
+        source.SOData.itemsList.Add(new ProduceResource { produceResourceType = ResourceType.parts, maxProduceCount = 6 });
+        source.SOData.itemsList.Add(new ProduceResource { produceResourceType = ResourceType.dynamite, maxProduceCount = 3 });
+        source.remaining[ResourceType.parts] = 6;
+        source.remaining[ResourceType.dynamite] = 3;
+        w.Start();
+        w.Ui.StartCoroutine(w.Ui.CreateResourcePanel(go));
+        w.Step(2);
+
+        var panel = Assert.Single(w.World.FindObjectsOfType<ResourcesPanelUI>());
+        var parts = panel.partsFiller!.GetComponent<RectTransform>()!;
+        var dynamite = panel.dynamiteFiller!.GetComponent<RectTransform>()!;
+        Assert.False(panel.buildingMaterialFiller!.ActiveSelf);
+        Assert.Equal(-ResourcesPanelUI.RowPadding, parts.AnchoredPosition.Y);
+        Assert.Equal(parts.AnchoredPosition.Y - parts.SizeDelta.Y - ResourcesPanelUI.RowGap, dynamite.AnchoredPosition.Y);
+        var height = panel.GetComponent<RectTransform>()!.SizeDelta.Y;
+        Assert.Equal(2 * ResourcesPanelUI.RowPadding + parts.SizeDelta.Y + ResourcesPanelUI.RowGap + dynamite.SizeDelta.Y, height);
+    }
+
     [Theory]
     [InlineData(12.7f, 50f, "12/50")]
     [InlineData(0f, 25f, "0/25")]
