@@ -142,7 +142,7 @@ public class ResourcesPanelUI : MainRefs, ICraftPanelUI
         ShowRemainResources();
     }
 
-    private void Place() => ScreenPlacement.Follow(Transform, resourceProducer!.Transform.Position, Lift);
+    private void Place() => ScreenPlacement.Hang(Transform, resourceProducer!.Transform.Position, Lift);
 
     /// <summary>Whole amounts left in the source; all zero ends the panel.</summary>
     public void ShowRemainResources()

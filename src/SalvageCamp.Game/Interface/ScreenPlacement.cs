@@ -18,13 +18,21 @@ public static class ScreenPlacement
     /// <summary>Room kept between a panel and the screen's edge or a widget it keeps off, in pixels.</summary>
     public const float Margin = 6f;
 
-    public static void Follow(Transform panel, Vector3 worldPoint, float lift)
+    public static void Follow(Transform panel, Vector3 worldPoint, float lift) => Place(panel, worldPoint, lift, keepReadable: true);
+
+    /// <summary>
+    /// Over the point and nothing more: for the many small labels over sources, which lie under the screen's widgets
+    /// anyway and would cost a layout walk each a frame to push clear.
+    /// </summary>
+    public static void Hang(Transform panel, Vector3 worldPoint, float lift) => Place(panel, worldPoint, lift, keepReadable: false);
+
+    private static void Place(Transform panel, Vector3 worldPoint, float lift, bool keepReadable)
     {
         var camera = Main.shared != null ? Main.shared.mainCamera : null;
         if (camera == null || panel.GameObject.World is not { } world) return;
         var screenSize = world.Input().ScreenSize;
         WorldAnchor.Place(panel, camera, worldPoint, screenSize, new Vector2(0f, lift));
-        KeepReadable(panel, camera, worldPoint, screenSize);
+        if (keepReadable) KeepReadable(panel, camera, worldPoint, screenSize);
     }
 
     /// <summary>Keeps the panel on screen and off the screen's own widgets while the point it belongs to is in view.</summary>
@@ -32,15 +40,27 @@ public static class ScreenPlacement
     {
         var seen = camera.WorldToScreenPoint(worldPoint, screenSize);
         if (seen.Z <= 0f || seen.X < 0f || seen.Y < 0f || seen.X > screenSize.X || seen.Y > screenSize.Y) return;
-        var hud = UI.shared != null && UI.shared.World == panel.GameObject.World ? UI.shared.gameScreenFolder : null;
-        var obstacles = Obstacles ??= new List<UiRect>();
-        obstacles.Clear();
-        if (hud != null) AddWidgets(hud, screenSize, obstacles);
-        KeepClear(panel, screenSize, obstacles);
+        KeepClear(panel, screenSize, ScreenWidgets(panel.GameObject.World, screenSize));
     }
 
-    // Filled afresh for every panel placed; one list a thread, as worlds may run side by side.
+    /// <summary>The screen's widgets as the last layout placed them, gathered once a frame for all the panels placed in it.</summary>
+    private static List<UiRect> ScreenWidgets(World? world, Vector2 screenSize)
+    {
+        var obstacles = Obstacles ??= new List<UiRect>();
+        long frame = world?.Time.FrameCount ?? -1;
+        if (world == ObstaclesWorld && frame == ObstaclesFrame && screenSize == ObstaclesScreen) return obstacles;
+        (ObstaclesWorld, ObstaclesFrame, ObstaclesScreen) = (world, frame, screenSize);
+        obstacles.Clear();
+        var hud = UI.shared != null && UI.shared.World == world ? UI.shared.gameScreenFolder : null;
+        if (hud != null) AddWidgets(hud, screenSize, obstacles);
+        return obstacles;
+    }
+
+    // Filled once a frame; one list a thread, as worlds may run side by side.
     [ThreadStatic] private static List<UiRect>? Obstacles;
+    [ThreadStatic] private static World? ObstaclesWorld;
+    [ThreadStatic] private static long ObstaclesFrame;
+    [ThreadStatic] private static Vector2 ObstaclesScreen;
 
     /// <summary>
     /// The rectangles of the screen's shown widgets (counters, buttons): a holder stretched over the whole screen

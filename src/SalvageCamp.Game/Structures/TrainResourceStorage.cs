@@ -8,6 +8,9 @@ public class TrainResourceStorage : AbstractStorage
 {
     public List<GameObject> resourcesList = new();
 
+    // Models per part, counted once: the free space is asked every step by every survivor looking for work.
+    private readonly Dictionary<ResourceType, int> _modelCounts = new();
+
     protected override void Start()
     {
         base.Start();
@@ -27,7 +30,8 @@ public class TrainResourceStorage : AbstractStorage
     public override float GetStorageFreeSpace(ResourceType resourceType)
     {
         var free = base.GetStorageFreeSpace(resourceType);
-        var models = TypedModels.Count(resourcesList, resourceType);
+        if (!_modelCounts.TryGetValue(resourceType, out var models))
+            _modelCounts[resourceType] = models = TypedModels.Count(resourcesList, resourceType);
         return models == 0 ? free : MathF.Min(free, models - GetAlreadyCollectedResource(resourceType));
     }
 
