@@ -8,8 +8,9 @@ using SalvageCamp.Game.Structures;
 namespace SalvageCamp.Game.DevTools.Autoplay;
 
 /// <summary>
-/// Plays the current level to its end (or to the time limit): steps frames, lets the player act every turn,
-/// keeps the time series, prints a progress line every game minute and ends with the summary.
+/// Plays the current level to its end (or to the time limit): lets the player act every turn, keeps the time series,
+/// prints a progress line every game minute and ends with the summary. Headless, <see cref="Play"/> steps the frames
+/// itself; the window steps them and calls <see cref="Advance"/> after each, so both play the same way.
 /// </summary>
 public sealed class AutoplayRun
 {
@@ -21,6 +22,11 @@ public sealed class AutoplayRun
     private readonly TextWriter _progress;
     private readonly AutoplaySampler _sampler = new();
     private readonly SortedSet<string> _sourceKinds = new(StringComparer.Ordinal);
+    private double? _waitStart;
+    private AutoplayPlayer? _player;
+    private Main? _main;
+    private double _start, _nextTurn, _nextSample, _nextLine;
+    private AutoplaySummary? _atTheEnd;
 
     public AutoplayRun(IScenarioHost host, AutoplayOptions options, TextWriter progress)
     {
@@ -31,85 +37,119 @@ public sealed class AutoplayRun
 
     public List<AutoplaySample> Samples { get; } = new();
 
-    /// <summary>Plays; null when no level opened at all.</summary>
+    /// <summary>The level being played, once one opened.</summary>
+    public string Scene { get; private set; } = "";
+
+    /// <summary>A level opened and the bot plays it.</summary>
+    public bool Started => _player != null;
+
+    /// <summary>The level ended, the time limit passed, the host stopped or no level opened.</summary>
+    public bool IsOver { get; private set; }
+
+    /// <summary>How the level went, once over; null when no level opened at all.</summary>
+    public AutoplaySummary? Summary { get; private set; }
+
+    /// <summary>The run ended at the time limit rather than with the level's scene.</summary>
+    public bool HitTimeLimit { get; private set; }
+
+    /// <summary>Plays, stepping the host's frames; null when no level opened at all.</summary>
     public AutoplaySummary? Play()
     {
-        if (!WaitForLevel()) return null;
+        Advance();
+        while (!IsOver && _host.StepFrame()) Advance();
+        if (!IsOver) Stop();
+        return Summary;
+    }
+
+    /// <summary>What happens at this moment of game time: call it once before the first step and after every step.</summary>
+    public void Advance()
+    {
+        if (IsOver) return;
+        if (_player == null)
+        {
+            WaitForLevel();
+            return;
+        }
         var world = _host.World;
-        string scene = world.Scenes.ActiveSceneName;
-        var main = Main.shared;
-        var player = new AutoplayPlayer(_host);
-        NoteSourceKinds(world);
-        _sampler.Follow(main);
-        try
+        double now = world.Time.TimeAsDouble - _start;
+        // Not the level's Main: engine objects compare equal to null once their scene is gone.
+        if (world.Scenes.ActiveSceneName != Scene || Main.shared != _main)
         {
-            return PlayLevel(world, scene, main, player);
+            Samples.Add(Samples[^1] with { GameSeconds = now });
+            End(_atTheEnd ?? Summarise(false, now));
+            return;
         }
-        finally
+        if (now >= _nextTurn)
         {
-            _sampler.StopFollowing(main);
+            _player.Act(now);
+            // The level's objects go with the scene change the end button starts: count them while they stand.
+            if (_player.EndPressed) _atTheEnd ??= Summarise(true, now);
+            _nextTurn = now + _options.TurnSeconds;
+        }
+        if (now >= _nextSample)
+        {
+            NoteSourceKinds(world, _sourceKinds);
+            Samples.Add(_sampler.Take(_main!, now));
+            _nextSample = now + _options.SampleSeconds;
+        }
+        if (now >= _nextLine)
+        {
+            // Read afresh: the last row of the series may be up to a sample's length old.
+            _progress.WriteLine(ProgressLine(_sampler.Take(_main!, now), _main!));
+            _nextLine += 60;
+        }
+        if (now >= _options.MaxGameMinutes * 60)
+        {
+            HitTimeLimit = true;
+            End(Summarise(false, now));
         }
     }
 
-    private AutoplaySummary PlayLevel(World world, string scene, Main main, AutoplayPlayer player)
+    /// <summary>The host stopped stepping: the level, if one was playing, ends unfinished where it stands.</summary>
+    public void Stop()
     {
-        double start = world.Time.TimeAsDouble, nextTurn = 0, nextSample = 0, nextLine = 60, limit = _options.MaxGameMinutes * 60;
-        AutoplaySummary? atTheEnd = null;
-        Samples.Add(_sampler.Take(main, 0));
-        while (_host.StepFrame())
+        if (IsOver) return;
+        if (_player == null)
         {
-            double now = _host.World.Time.TimeAsDouble - start;
-            if (_host.World.Scenes.ActiveSceneName != scene || Main.shared != main)
-            {
-                Samples.Add(Samples[^1] with { GameSeconds = now });
-                return atTheEnd ?? Summarise(scene, false, now, main, player);
-            }
-            if (now >= nextTurn)
-            {
-                player.Act(now);
-                // The level's objects go with the scene change the end button starts: count them while they stand.
-                if (player.EndPressed) atTheEnd ??= Summarise(scene, true, now, main, player);
-                nextTurn = now + _options.TurnSeconds;
-            }
-            if (now >= nextSample)
-            {
-                NoteSourceKinds(world);
-                Samples.Add(_sampler.Take(main, now));
-                nextSample = now + _options.SampleSeconds;
-            }
-            if (now >= nextLine)
-            {
-                _progress.WriteLine(ProgressLine(Samples[^1], main));
-                nextLine += 60;
-            }
-            if (now >= limit) break;
+            IsOver = true;
+            return;
         }
-        double end = _host.World.Time.TimeAsDouble - start;
-        return Summarise(scene, false, end, main, player);
+        End(Summarise(false, _host.World.Time.TimeAsDouble - _start));
     }
 
-    /// <summary>The loading scene opens the level the preferences point at.</summary>
-    private bool WaitForLevel()
+    private void End(AutoplaySummary summary)
     {
-        long frames = (long)(LevelOpenSeconds / _host.FrameSeconds);
-        for (long i = 0; i < frames; i++)
+        Summary = summary;
+        IsOver = true;
+        _sampler.StopFollowing(_main!);
+    }
+
+    /// <summary>The loading scene opens the level the preferences point at; the bot starts once its interface had a frame.</summary>
+    private void WaitForLevel()
+    {
+        var world = _host.World;
+        _waitStart ??= world.Time.TimeAsDouble;
+        if (world.Scenes.ActiveSceneName.StartsWith(Main.GameScenePrefix, StringComparison.Ordinal)
+            && Main.shared != null && Main.shared.World == world && UiReady(world))
         {
-            var world = _host.World;
-            if (world.Scenes.ActiveSceneName.StartsWith(Main.GameScenePrefix, StringComparison.Ordinal)
-                && Main.shared != null && Main.shared.World == world && UiReady(world))
-                return true;
-            if (!_host.StepFrame()) return false;
+            Scene = world.Scenes.ActiveSceneName;
+            _main = Main.shared;
+            _player = new AutoplayPlayer(_host);
+            NoteSourceKinds(world, _sourceKinds);
+            _sampler.Follow(_main);
+            _start = world.Time.TimeAsDouble;
+            _nextLine = 60;
+            Samples.Add(_sampler.Take(_main, 0));
+            return;
         }
-        return false;
+        if (world.Time.TimeAsDouble - _waitStart.Value >= LevelOpenSeconds) IsOver = true;
     }
 
     /// <summary>The interface has gone through its first frame (the need lists are filled then).</summary>
     private static bool UiReady(World world) => Interface.UI.shared != null && Interface.UI.shared.World == world && world.Time.FrameCount > 2;
 
-    private void NoteSourceKinds(World world) => NoteSourceKinds(world, _sourceKinds);
-
     /// <summary>Adds the kinds of source the level has (shown or not) to the set, for the summary's unused list.</summary>
-    public static void NoteSourceKinds(World world, ISet<string> into)
+    private static void NoteSourceKinds(World world, ISet<string> into)
     {
         foreach (var producer in world.FindObjectsOfType<AbstractResourceProducer>(true)) into.Add(producer.GetType().Name);
     }
@@ -125,16 +165,10 @@ public sealed class AutoplayRun
         return line.ToString();
     }
 
-    private AutoplaySummary Summarise(string scene, bool finished, double seconds, Main main, AutoplayPlayer player)
-        => Summarise(scene, finished, seconds, main, player, _sampler, _sourceKinds, Samples[^1].Survivors);
-
-    /// <summary>
-    /// The summary of a level as it stands: call it before the level's scene goes. The window's bot plays through
-    /// the same pieces, so both print the same summary.
-    /// </summary>
-    public static AutoplaySummary Summarise(string scene, bool finished, double seconds, Main main, AutoplayPlayer player,
-        AutoplaySampler sampler, IReadOnlySet<string> sourceKinds, int survivors)
+    /// <summary>The summary of the level as it stands: taken before the level's scene goes.</summary>
+    private AutoplaySummary Summarise(bool finished, double seconds)
     {
+        var main = _main!;
         var structures = main.craftObjectsList.Where(s => s != null && s is not HumanCraft).ToList();
         var handler = ClickablesContainersHandler.shared;
         var containers = handler != null ? handler.clickablesContainersList : [];
@@ -142,21 +176,21 @@ public sealed class AutoplayRun
         var openedKinds = containers.Where(c => c.IsHacked()).Select(c => c.GetType().Name).ToHashSet();
         return new AutoplaySummary
         {
-            Scene = scene,
+            Scene = Scene,
             Finished = finished,
             GameSeconds = seconds,
             StructuresBuilt = structures.Count(s => s.level > 0),
             StructureCount = structures.Count,
             StructureLevels = structures.Sum(s => Math.Max(s.level, 0)),
-            Survivors = survivors,
+            Survivors = Samples[^1].Survivors,
             ContainersOpened = containers.Count(c => c.IsHacked()),
             ContainerCount = containers.Count,
             StructuresNotBuilt = structures.Where(s => s.level <= 0).Select(s => StructureLookup.TypeOf(s)?.ToString() ?? s.GameObject.Name).ToList(),
             ContainerKindsOpened = openedKinds.Order(StringComparer.Ordinal).ToList(),
             ContainerKindsNotOpened = containerKinds.Except(openedKinds).Order(StringComparer.Ordinal).ToList(),
-            SourceKindsUsed = sampler.SourceKindsUsed.ToList(),
-            SourceKindsNotUsed = sourceKinds.Except(sampler.SourceKindsUsed).Order(StringComparer.Ordinal).ToList(),
-            Trades = player.Trader.Trades.ToList(),
+            SourceKindsUsed = _sampler.SourceKindsUsed.ToList(),
+            SourceKindsNotUsed = _sourceKinds.Except(_sampler.SourceKindsUsed).Order(StringComparer.Ordinal).ToList(),
+            Trades = _player!.Trader.Trades.ToList(),
         };
     }
 }
