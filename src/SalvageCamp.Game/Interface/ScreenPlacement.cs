@@ -43,30 +43,14 @@ public static class ScreenPlacement
         KeepClear(panel, screenSize, ScreenWidgets(panel.GameObject.World, screenSize));
     }
 
-    /// <summary>The screen's widgets as the last layout placed them, gathered once a frame for all the panels placed in it.</summary>
-    private static List<UiRect> ScreenWidgets(World? world, Vector2 screenSize)
-    {
-        var obstacles = Obstacles ??= new List<UiRect>();
-        long frame = world?.Time.FrameCount ?? -1;
-        if (world == ObstaclesWorld && frame == ObstaclesFrame && screenSize == ObstaclesScreen) return obstacles;
-        (ObstaclesWorld, ObstaclesFrame, ObstaclesScreen) = (world, frame, screenSize);
-        obstacles.Clear();
-        var hud = UI.shared != null && UI.shared.World == world ? UI.shared.gameScreenFolder : null;
-        if (hud != null) AddWidgets(hud, screenSize, obstacles);
-        return obstacles;
-    }
-
-    // Filled once a frame; one list a thread, as worlds may run side by side.
-    [ThreadStatic] private static List<UiRect>? Obstacles;
-    [ThreadStatic] private static World? ObstaclesWorld;
-    [ThreadStatic] private static long ObstaclesFrame;
-    [ThreadStatic] private static Vector2 ObstaclesScreen;
+    private static IReadOnlyList<UiRect> ScreenWidgets(World? world, Vector2 screenSize)
+        => UI.shared != null && UI.shared.World == world ? UI.shared.ScreenWidgets(screenSize) : [];
 
     /// <summary>
     /// The rectangles of the screen's shown widgets (counters, buttons): a holder stretched over the whole screen
     /// is no widget itself, its children are.
     /// </summary>
-    private static void AddWidgets(Transform node, Vector2 screenSize, List<UiRect> into)
+    internal static void AddWidgets(Transform node, Vector2 screenSize, List<UiRect> into)
     {
         for (int i = 0; i < node.ChildCount; i++)
         {

@@ -246,6 +246,21 @@ public class UI : MainRefs
         }
     }
 
+    private readonly List<UiRect> _screenWidgets = new();
+    private long _screenWidgetsFrame = -1;
+    private Vector2 _screenWidgetsSize;
+
+    /// <summary>The screen's own widgets as the last layout placed them, gathered once a frame for every panel that keeps off them.</summary>
+    public IReadOnlyList<UiRect> ScreenWidgets(Vector2 screenSize)
+    {
+        long frame = LiveWorld.Time.FrameCount;
+        if (frame == _screenWidgetsFrame && screenSize == _screenWidgetsSize) return _screenWidgets;
+        (_screenWidgetsFrame, _screenWidgetsSize) = (frame, screenSize);
+        _screenWidgets.Clear();
+        if (gameScreenFolder != null) ScreenPlacement.AddWidgets(gameScreenFolder, screenSize, _screenWidgets);
+        return _screenWidgets;
+    }
+
     /// <summary>The panels the player opens and closes over the scene, read afresh each time (no iterator: asked every frame).</summary>
     private static readonly Func<UI, GameObject?>[] ToggledPanelFields =
     [
