@@ -2,7 +2,10 @@ using System.Reflection;
 using System.Runtime.InteropServices;
 using SalvageCamp.Desktop.CommandLine;
 using SalvageCamp.Desktop.Window;
+using SalvageCamp.Engine.Analytics;
 using SalvageCamp.Engine.Content;
+using SalvageCamp.Engine.Storage;
+using SalvageCamp.Game.Analytics;
 using SalvageCamp.Engine.Scenes;
 using SalvageCamp.Game.DevTools;
 using SalvageCamp.Game.DevTools.Autoplay;
@@ -33,6 +36,7 @@ public static class DesktopApp
                 RunMode.Help => Print(stdout, CommandLineParser.Usage),
                 RunMode.Version => Print(stdout, $"salvage-camp {Version}"),
                 RunMode.Check => Check(options, stdout, stderr),
+                RunMode.Statistics => Statistics(options, stdout, stderr),
                 RunMode.Reset => SaveReset.Run(options, stdin ?? Console.In, stdout, stderr),
                 _ => Play(options, stdout, stderr),
             };
@@ -68,6 +72,41 @@ public static class DesktopApp
         }
         report.WriteTo(stderr);
         return ExitCodes.BadContent;
+    }
+
+    /// <summary>The play-data report of a recorded statistics file; the chart goes beside a --report CSV.</summary>
+    private static int Statistics(CommandLineOptions options, TextWriter stdout, TextWriter stderr)
+    {
+        string path = options.StatisticsPath ?? Path.Combine(DataFolder.Resolve(options.DataDirectory).StatePath, AnalyticsFile.FileName);
+        if (!File.Exists(path))
+        {
+            stderr.WriteLine($"salvage-camp: no play statistics at {path} (they are recorded while Settings' \"Record play statistics\" is on)");
+            return ExitCodes.NoInput;
+        }
+        List<AnalyticsRecord> records;
+        int bad;
+        try { (records, bad) = AnalyticsFile.Read(path); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            stderr.WriteLine($"salvage-camp: can not read {path}: {e.Message}");
+            return ExitCodes.NoInput;
+        }
+        if (bad > 0) stderr.WriteLine($"salvage-camp: {bad} line(s) of {path} are not statistics and were skipped");
+        var report = PlayDataReport.From(records);
+        stdout.Write(report.Text());
+        if (options.ReportPath != null)
+        {
+            var csv = Path.GetFullPath(options.ReportPath);
+            var png = Path.ChangeExtension(csv, ".png");
+            try { report.Write(csv, png); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                stderr.WriteLine($"salvage-camp: can not write the report: {e.Message}");
+                return ExitCodes.IoError;
+            }
+            stdout.WriteLine($"report: {csv} and {png}");
+        }
+        return ExitCodes.Ok;
     }
 
     private static int Play(CommandLineOptions options, TextWriter stdout, TextWriter stderr)

@@ -10,6 +10,8 @@ public static class ExitCodes
     public const int BadContent = 2;
     /// <summary>The command line was not understood (EX_USAGE).</summary>
     public const int Usage = 64;
+    /// <summary>stats found no statistics file to read (EX_NOINPUT).</summary>
+    public const int NoInput = 66;
     /// <summary>Something broke inside the program (EX_SOFTWARE).</summary>
     public const int InternalError = 70;
     /// <summary>--reset could not delete the save or the preference (EX_IOERR).</summary>

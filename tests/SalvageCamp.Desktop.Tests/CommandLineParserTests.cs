@@ -19,6 +19,9 @@ public class CommandLineParserTests
         { ["check"], new CommandLineOptions { Mode = RunMode.Check } },
         { ["check", "other/content"], new CommandLineOptions { Mode = RunMode.Check, ContentDirectory = "other/content" } },
         { ["check", "--content", "c"], new CommandLineOptions { Mode = RunMode.Check, ContentDirectory = "c" } },
+        { ["stats"], new CommandLineOptions { Mode = RunMode.Statistics } },
+        { ["stats", "play.jsonl", "--report", "r.csv"], new CommandLineOptions { Mode = RunMode.Statistics, StatisticsPath = "play.jsonl", ReportPath = "r.csv" } },
+        { ["stats", "--data-dir", "d"], new CommandLineOptions { Mode = RunMode.Statistics, DataDirectory = "d" } },
         { ["--seed", "5", "--help"], new CommandLineOptions { Mode = RunMode.Help } },
         { ["-h"], new CommandLineOptions { Mode = RunMode.Help } },
         { ["--version"], new CommandLineOptions { Mode = RunMode.Version } },
@@ -52,6 +55,9 @@ public class CommandLineParserTests
     [InlineData(new[] { "--max-game-minutes", "5" }, "--max-game-minutes goes with --autoplay")]
     [InlineData(new[] { "--autoplay", "--script", "a.scn" }, "--autoplay does not take --script")]
     [InlineData(new[] { "--reset", "--autoplay" }, "--autoplay does not go with --reset")]
+    [InlineData(new[] { "stats", "a.jsonl", "b.jsonl" }, "unexpected argument \"b.jsonl\"")]
+    [InlineData(new[] { "stats", "--headless" }, "stats does not take --headless")]
+    [InlineData(new[] { "--headless", "stats" }, "unexpected argument \"stats\"")]
     public void RefusesWhatItCanNotUnderstand(string[] args, string message)
     {
         var e = Assert.Throws<UsageException>(() => CommandLineParser.Parse(args));

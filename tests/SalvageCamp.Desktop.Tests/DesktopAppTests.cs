@@ -110,4 +110,37 @@ public class DesktopAppTests : IDisposable
         Assert.Equal(ExitCodes.ScenarioFailed, code);
         Assert.Contains($"{script}:2: expect scene == \"Nowhere\"", stderr);
     }
+
+    [Fact]
+    public void StatsOfARecordedSessionPrintsTheFunnelAndTheTimingsAndWritesTheReport()
+    {
+        string data = Path.Combine(_folder, "played");
+        string script = Write("builds.scn", """
+            until scene == Scene_0 within 5
+            until storage buildingMaterial >= 10 within 240
+            build bedroom
+            until structure bedroom level == 1 within 240
+            quit
+            """);
+        Assert.Equal(ExitCodes.Ok, Run("--headless", "--seed", "2", "--data-dir", data, "--content", RepositoryPaths.Content, "--script", script).Code);
+        string csv = Path.Combine(_folder, "report", "stats.csv");
+        Directory.CreateDirectory(Path.GetDirectoryName(csv)!);
+
+        var (code, stdout, stderr) = Run("stats", "--data-dir", data, "--report", csv);
+
+        Assert.True(code == ExitCodes.Ok, stderr);
+        Assert.Contains("tutorial funnel", stdout);
+        Assert.Matches(@"bedroom 1\s+\d+\.\d", stdout);
+        Assert.Contains("structure,bedroom,1,1,", File.ReadAllText(csv));
+        Assert.Equal(new byte[] { 0x89, (byte)'P', (byte)'N', (byte)'G' }, File.ReadAllBytes(Path.ChangeExtension(csv, ".png"))[..4]);
+    }
+
+    [Fact]
+    public void StatsWithoutAStatisticsFileSaysWhereItLookedAndExits66()
+    {
+        var (code, _, stderr) = Run("stats", "--data-dir", Path.Combine(_folder, "never-played"));
+
+        Assert.Equal(ExitCodes.NoInput, code);
+        Assert.Contains("no play statistics at", stderr);
+    }
 }

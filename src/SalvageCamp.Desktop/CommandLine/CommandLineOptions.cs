@@ -20,4 +20,6 @@ public sealed record CommandLineOptions
     public double? MaxGameMinutes { get; init; }
     /// <summary>With --autoplay: the CSV time series; the chart goes beside it as .png.</summary>
     public string? ReportPath { get; init; }
+    /// <summary>With stats: the analytics file to read (default: the one in the state folder).</summary>
+    public string? StatisticsPath { get; init; }
 }

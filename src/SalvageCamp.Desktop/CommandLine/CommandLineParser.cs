@@ -14,6 +14,9 @@ public static class CommandLineParser
           salvage-camp --autoplay [--seed N] [--speed X] [--max-game-minutes M]
                                                  the same in the window, to watch, at X times game speed
           salvage-camp check [DIR]               check the content folder (default: the game's content)
+          salvage-camp stats [FILE] [--report FILE]
+                                                 the play-data report of the recorded play statistics
+                                                 (default: analytics.jsonl in the state folder)
           salvage-camp --reset [--yes]           delete the saved camp and the stored level, after asking
 
         Options:
@@ -28,12 +31,14 @@ public static class CommandLineParser
                              minute; exits 0 only if the level was finished (headless also a summary)
           --speed X          with --autoplay in the window: X times game speed, 1 to 50 (default 1)
           --max-game-minutes M  with --autoplay: give up after M game minutes (default 90)
-          --report FILE      with --headless --autoplay: the time series as CSV in FILE and its chart beside it (.png)
+          --report FILE      with --headless --autoplay: the time series as CSV in FILE and its chart beside it (.png),
+                             and the play-data report beside it (-play-data.csv, .png);
+                             with stats: the report as CSV in FILE and its chart beside it (.png)
           --help             show this text
           --version          show the version
 
         Exit codes: 0 ok, 1 scenario failed or level not finished by the bot, 2 bad content, 64 usage, 70 internal error,
-        74 the save could not be deleted.
+        66 no statistics file to read, 74 the save could not be deleted.
         """;
 
     /// <summary>The range of --speed: each window frame runs that many frames of game time, and beyond 50 the picture stops being smooth.</summary>
@@ -43,13 +48,19 @@ public static class CommandLineParser
     {
         var options = new CommandLineOptions();
         var seen = new HashSet<string>(StringComparer.Ordinal);
-        bool check = false, headless = false, reset = false, yes = false, autoplay = false;
+        bool check = false, stats = false, headless = false, reset = false, yes = false, autoplay = false;
         for (int i = 0; i < args.Count; i++)
         {
             string word = args[i];
             if (i == 0 && word == "check") { check = true; continue; }
+            if (i == 0 && word == "stats") { stats = true; continue; }
             if (!word.StartsWith('-') || word == "-")
             {
+                if (stats && options.StatisticsPath == null)
+                {
+                    options = options with { StatisticsPath = word };
+                    continue;
+                }
                 if (check && options.ContentDirectory == null && !seen.Contains("--content"))
                 {
                     options = options with { ContentDirectory = word };
@@ -124,6 +135,12 @@ public static class CommandLineParser
                 }
                 default: throw new UsageException($"unknown option \"{name}\"");
             }
+        }
+        if (stats)
+        {
+            foreach (var playOnly in new[] { "--headless", "--script", "--seed", "--start-time", "--content", "--autoplay", "--reset", "--speed", "--max-game-minutes" })
+                if (seen.Contains(playOnly)) throw new UsageException($"stats does not take {playOnly}");
+            return options with { Mode = RunMode.Statistics };
         }
         if (yes && !reset) throw new UsageException("--yes goes with --reset");
         foreach (var autoplayOnly in new[] { "--max-game-minutes", "--report", "--speed" })

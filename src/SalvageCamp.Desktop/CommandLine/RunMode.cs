@@ -5,6 +5,7 @@ public enum RunMode
     Window,
     Headless,
     Check,
+    Statistics,
     Reset,
     Help,
     Version,

@@ -1,10 +1,12 @@
 using System.Reflection;
+using SalvageCamp.Engine.Analytics;
 using SalvageCamp.Engine.Content;
 using SalvageCamp.Engine.Core;
 using SalvageCamp.Engine.Diagnostics;
 using SalvageCamp.Engine.Localisation;
 using SalvageCamp.Engine.Storage;
 using SalvageCamp.Engine.Time;
+using SalvageCamp.Game.Analytics;
 using SalvageCamp.Game.DevTools.Scenario;
 using SalvageCamp.Game.Persistence;
 
@@ -101,10 +103,30 @@ public sealed class GameHost : IScenarioHost, IDisposable
         world.SetService(Preferences);
         world.SetService(Localiser);
         world.SetService(Content);
+        AddAnalytics(world);
         world.Scenes.Source = Content;
         world.Scenes.BuildList = Content.BuildList;
         world.Scenes.Load(_options.StartScene);
         return world;
+    }
+
+    /// <summary>The local analytics file and social service: one run more than the file last saw, recording while Settings allow it.</summary>
+    private void AddAnalytics(World world)
+    {
+        var settings = AnalyticsSettings.Read(DataFolder, _log);
+        var preferences = Preferences;
+        var path = Path.Combine(DataFolder.StatePath, AnalyticsFile.FileName);
+        var analytics = new AnalyticsFile(path, new AnalyticsFileOptions
+        {
+            Run = AnalyticsFile.LastRun(path) + 1,
+            MaxBytes = settings.MaxFileBytes,
+            IsRecording = () => AnalyticsSettings.IsRecording(preferences),
+            Seconds = () => world.Time.TimeAsDouble,
+            Scene = () => world.Scenes.ActiveSceneName,
+        }, _log);
+        world.SetService(settings);
+        world.SetService<IAnalyticsService>(analytics);
+        world.SetService<ISocialService>(new LocalSocialService(analytics));
     }
 
     /// <summary>

@@ -35,6 +35,7 @@ public sealed class WorldDump
         .Add(new SkillsDumpSection())
         .Add(new SaveDumpSection())
         .Add(new TasksDumpSection())
+        .Add(new AnalyticsDumpSection())
         .Add(new LogDumpSection());
 
     public byte[] Write(World world)

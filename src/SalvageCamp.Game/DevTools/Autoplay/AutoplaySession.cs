@@ -1,3 +1,5 @@
+using SalvageCamp.Engine.Analytics;
+using SalvageCamp.Game.Analytics;
 using SalvageCamp.Game.DevTools.Scenario;
 
 namespace SalvageCamp.Game.DevTools.Autoplay;
@@ -22,6 +24,11 @@ public static class AutoplaySession
             var png = Path.ChangeExtension(csv, ".png");
             AutoplayReport.Write(run.Samples, summary, csv, png);
             output.WriteLine($"autoplay: report in {csv} and {png}");
+            // The same figures `salvage-camp stats` gives, for this run's recorded events.
+            var playData = Path.Combine(Path.GetDirectoryName(csv) ?? "", Path.GetFileNameWithoutExtension(csv) + "-play-data.csv");
+            var recorded = host.World.GetService<IAnalyticsService>()?.Recorded ?? [];
+            PlayDataReport.From(recorded).Write(playData, Path.ChangeExtension(playData, ".png"));
+            output.WriteLine($"autoplay: play data in {playData} and {Path.ChangeExtension(playData, ".png")}");
         }
         return summary;
     }

@@ -20,6 +20,7 @@ public sealed class ScenarioQueryTable
 
     public static ScenarioQueryTable CreateDefault() => new ScenarioQueryTable()
         .Register(new ContainerQuery())
+        .Register(new EventsQuery())
         .Register(new SceneQuery())
         .Register(new StorageQuery())
         .Register(new StructureQuery())

@@ -1,0 +1,115 @@
+using SalvageCamp.Engine.Analytics;
+using SalvageCamp.Engine.Storage;
+using SalvageCamp.Game.Analytics;
+using SalvageCamp.Game.DevTools;
+using SalvageCamp.Game.DevTools.Autoplay;
+using SalvageCamp.Game.DevTools.Scenario;
+using SalvageCamp.Game.Core;
+using SalvageCamp.Game.Interface;
+using SalvageCamp.Game.Persistence;
+
+namespace SalvageCamp.Game.Tests.Analytics;
+
+/// <summary>The events of a camp played headless from a fresh save, read back from the local file as the back end would get them.</summary>
+public class AnalyticsEventTests : IDisposable
+{
+    private readonly string _dataFolder = Path.Combine(Path.GetTempPath(), "salvage-camp-analytics-" + Guid.NewGuid().ToString("N"));
+
+    public void Dispose()
+    {
+        if (Directory.Exists(_dataFolder)) Directory.Delete(_dataFolder, true);
+    }
+
+    [Fact]
+    public void The_first_builds_of_a_fresh_camp_report_exactly_these_events()
+    {
+        Play("""
+            until scene == Scene_0 within 5
+            until storage buildingMaterial >= 10 within 240
+            build bedroom
+            until structure bedroom level == 1 within 240
+            until storage buildingMaterial >= 10 within 240
+            build partsStorage
+            until structure partsStorage level == 1 within 240
+            advance 1
+            expect events structure_create == 2
+            expect events new_survivor == 1
+            """);
+
+        Assert.Equal(
+        [
+            """app_activate {}""",
+            """structure_create {"structure_name":"bedroom","structure_number":1,"create_type":"progress","structure_count_global":1}""",
+            """new_survivor {"count":2}""",
+            """structure_create {"structure_name":"partsstorage","structure_number":3,"create_type":"progress","structure_count_global":3}""",
+        ], RecordedLines());
+    }
+
+    [Fact]
+    public void A_save_of_scene_index_1_numbers_a_structure_after_every_key_of_the_first_level()
+    {
+        using var host = Play("until scene == Scene_0 within 5");
+        // The save record's scene index stays 0 in play; a save that carries 1 shows the level counting.
+        host.World.FindObjectOfType<SavingManager>()!.savingData.sceneIndex = 1;
+        Run(host, """
+            until storage buildingMaterial >= 10 within 240
+            build bedroom
+            until structure bedroom level == 1 within 240
+            """);
+
+        var keys = host.World.FindObjectOfType<UI>()!.craftTaskPanelUIResourcePairs.Keys.ToList();
+        int n = keys.IndexOf(ResourceType.bedroom) + 1;
+        var created = Assert.Single(host.World.GetService<IAnalyticsService>()!.Recorded, r => r.Name == "structure_create");
+        Assert.Equal(n, created.Find("structure_number")!.Value.Integer);
+        Assert.Equal(keys.Count + n, created.Find("structure_count_global")!.Value.Integer);
+    }
+
+    [Fact]
+    public void With_recording_switched_off_a_whole_level_writes_nothing()
+    {
+        var folder = DataFolder.Resolve(_dataFolder);
+        folder.EnsureExists();
+        Preferences.InFolder(folder, new Engine.Diagnostics.MemoryLog()).SetInt(AnalyticsSettings.RecordingPreference, 0);
+        using var host = Start();
+
+        var summary = new AutoplayRun(host, new AutoplayOptions { MaxGameMinutes = 60 }, TextWriter.Null).Play();
+
+        Assert.True(summary is { Finished: true }, summary?.ToString());
+        Assert.False(File.Exists(Path.Combine(folder.StatePath, AnalyticsFile.FileName)));
+        Assert.Empty(host.World.GetService<IAnalyticsService>()!.Recorded);
+    }
+
+    private List<string> RecordedLines()
+        => AnalyticsFile.Read(Path.Combine(_dataFolder, AnalyticsFile.FileName)).Records
+            .Select(r => r.Name + " " + System.Text.Json.JsonDocument.Parse(AnalyticsFile.Encode(r)).RootElement.GetProperty("params").GetRawText())
+            .ToList();
+
+    private GameHost Play(string script)
+    {
+        var host = Start();
+        Run(host, script);
+        return host;
+    }
+
+    private void Run(GameHost host, string script)
+    {
+        var result = ScenarioRunner.CreateDefault().Run(ScenarioParser.Parse(script, "analytics.scenario"), host, TextWriter.Null, _dataFolder);
+        Assert.True(result.Passed, result.Failure);
+    }
+
+    private GameHost Start() => GameHost.Start(new GameHostOptions
+    {
+        ContentDirectory = Path.Combine(RepositoryRoot(), "content"),
+        DataDirectory = _dataFolder,
+        Seed = 1,
+        Headless = true,
+        LogConsole = null,
+    });
+
+    private static string RepositoryRoot()
+    {
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
+            if (File.Exists(Path.Combine(dir.FullName, "SalvageCamp.slnx"))) return dir.FullName;
+        throw new DirectoryNotFoundException("the repository root is not above " + AppContext.BaseDirectory);
+    }
+}
