@@ -6,10 +6,11 @@ using SalvageCamp.Engine.Rendering;
 namespace SalvageCamp.Desktop.Tests;
 
 /// <summary>
-/// Starts the built game in a real window (the display of the session, or a private Xvfb through xvfb-run),
-/// plays a short scenario with screenshots and checks the pictures show a scene, not an empty window.
+/// Starts the built game in a real window (the display of the session, or a private Xvfb, see
+/// <see cref="PrivateDisplay"/>), plays a short scenario with screenshots and checks the pictures show a scene, not
+/// an empty window.
 /// </summary>
-public class WindowSmokeTests : IDisposable
+public class WindowSmokeTests(PrivateDisplay display) : IClassFixture<PrivateDisplay>, IDisposable
 {
     private readonly string _folder = Directory.CreateTempSubdirectory("salvage-camp-window").FullName;
 
@@ -18,7 +19,7 @@ public class WindowSmokeTests : IDisposable
     [SkippableFact]
     public void TheWindowDrawsTheCampAndSavesScreenshots()
     {
-        var display = RequireDisplay();
+        RequireDisplay();
         string first = Path.Combine(_folder, "first.png"), later = Path.Combine(_folder, "later.png");
         string script = Write("smoke.scn", $"""
             until scene == Scene_0 within 5
@@ -28,7 +29,7 @@ public class WindowSmokeTests : IDisposable
             quit
             """);
 
-        var (code, output) = RunGame(display, "--script", script, "--seed", "1", "--data-dir", Path.Combine(_folder, "data"), "--content", RepositoryPaths.Content);
+        var (code, output) = RunGame("--script", script, "--seed", "1", "--data-dir", Path.Combine(_folder, "data"), "--content", RepositoryPaths.Content);
 
         Assert.True(code == ExitCodes.Ok, $"exit {code}:\n{output}");
         foreach (var shot in new[] { first, later })
@@ -48,8 +49,8 @@ public class WindowSmokeTests : IDisposable
     [SkippableFact]
     public void AutoplayInTheWindowBuildsThroughItsClicks()
     {
-        var display = RequireDisplay();
-        var (code, output) = RunGame(display, "--autoplay", "--speed", "50", "--max-game-minutes", "4", "--seed", "1",
+        RequireDisplay();
+        var (code, output) = RunGame("--autoplay", "--speed", "50", "--max-game-minutes", "4", "--seed", "1",
             "--data-dir", Path.Combine(_folder, "data"), "--content", RepositoryPaths.Content);
 
         Assert.True(code == ExitCodes.ScenarioFailed, $"exit {code}:\n{output}");
@@ -69,7 +70,7 @@ public class WindowSmokeTests : IDisposable
     [SkippableFact]
     public void TheBuildPanelOpensOverTheCamp()
     {
-        var display = RequireDisplay();
+        RequireDisplay();
         string camp = Path.Combine(_folder, "camp.png"), panel = Path.Combine(_folder, "panel.png");
         string script = Write("panel.scn", $"""
             until scene == Scene_0 within 5
@@ -81,7 +82,7 @@ public class WindowSmokeTests : IDisposable
             quit
             """);
 
-        var (code, output) = RunGame(display, "--script", script, "--seed", "1", "--data-dir", Path.Combine(_folder, "data"), "--content", RepositoryPaths.Content);
+        var (code, output) = RunGame("--script", script, "--seed", "1", "--data-dir", Path.Combine(_folder, "data"), "--content", RepositoryPaths.Content);
 
         Assert.True(code == ExitCodes.Ok, $"exit {code}:\n{output}");
         var before = PngPixels.Read(camp);
@@ -104,7 +105,7 @@ public class WindowSmokeTests : IDisposable
     [SkippableFact]
     public void OrderingTheBedroomShowsItsSiteAndItsProgress()
     {
-        var display = RequireDisplay();
+        RequireDisplay();
         string camp = Path.Combine(_folder, "camp.png"), panel = Path.Combine(_folder, "panel.png"), building = Path.Combine(_folder, "building.png");
         string script = Write("bedroom.scn", $"""
             until scene == Scene_0 within 5
@@ -122,7 +123,7 @@ public class WindowSmokeTests : IDisposable
             quit
             """);
 
-        var (code, output) = RunGame(display, "--script", script, "--seed", "1", "--data-dir", Path.Combine(_folder, "data"), "--content", RepositoryPaths.Content);
+        var (code, output) = RunGame("--script", script, "--seed", "1", "--data-dir", Path.Combine(_folder, "data"), "--content", RepositoryPaths.Content);
 
         Assert.True(code == ExitCodes.Ok, $"exit {code}:\n{output}");
         Assert.DoesNotContain("No icon for", output);
@@ -171,7 +172,7 @@ public class WindowSmokeTests : IDisposable
     [SkippableFact]
     public void ShapesAppearWhereTheCameraPutsThem()
     {
-        var display = RequireDisplay();
+        RequireDisplay();
         string content = Path.Combine(_folder, "content");
         Write("content/build.json", """{ "scenes": ["Loading Scene"] }""");
         Write("content/scenes/Loading Scene.json", """
@@ -187,7 +188,7 @@ public class WindowSmokeTests : IDisposable
         string shot = Path.Combine(_folder, "shapes.png");
         string script = Write("shapes.scn", $"advance 0.1\nscreenshot \"{shot}\"\n");
 
-        var (code, output) = RunGame(display, "--script", script, "--data-dir", Path.Combine(_folder, "data"), "--content", content);
+        var (code, output) = RunGame("--script", script, "--data-dir", Path.Combine(_folder, "data"), "--content", content);
 
         Assert.True(code == ExitCodes.Ok, $"exit {code}:\n{output}");
         var png = PngPixels.Read(shot);
@@ -216,7 +217,7 @@ public class WindowSmokeTests : IDisposable
     public void AHeadlessScreenshotIsAClearFailure()
     {
         string script = Write("shot.scn", "screenshot a.png\n");
-        var (code, output) = RunGame(new DisplayChoice(null, false), "--headless", "--script", script, "--data-dir", Path.Combine(_folder, "data"), "--content", RepositoryPaths.Content);
+        var (code, output) = RunGame("--headless", "--script", script, "--data-dir", Path.Combine(_folder, "data"), "--content", RepositoryPaths.Content);
 
         Assert.Equal(ExitCodes.ScenarioFailed, code);
         Assert.Contains($"{script}:1: screenshot needs a window", output);
@@ -230,34 +231,14 @@ public class WindowSmokeTests : IDisposable
         return path;
     }
 
-    private static DisplayChoice RequireDisplay()
-    {
-        var display = FindDisplay();
-        Skip.If(display == null, "no display: DISPLAY is not set and xvfb-run is not installed (apt-get install xvfb)");
-        return display!;
-    }
+    private void RequireDisplay() => Skip.IfNot(display.Available, "no display: DISPLAY is not set and Xvfb is not installed (apt-get install xvfb)");
 
-    private sealed record DisplayChoice(string? Display, bool ThroughXvfbRun);
-
-    private static DisplayChoice? FindDisplay()
+    private (int Code, string Output) RunGame(params string[] args)
     {
-        if (!OperatingSystem.IsLinux()) return new DisplayChoice(null, false);
-        if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) return new DisplayChoice(Environment.GetEnvironmentVariable("DISPLAY"), false);
-        bool hasXvfbRun = (Environment.GetEnvironmentVariable("PATH") ?? "").Split(':').Any(dir => File.Exists(Path.Combine(dir, "xvfb-run")));
-        return hasXvfbRun ? new DisplayChoice(null, true) : null;
-    }
-
-    private static (int Code, string Output) RunGame(DisplayChoice display, params string[] args)
-    {
-        var start = new ProcessStartInfo { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         // The test runner says which dotnet started it; the game runs on the same one.
         string dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host ? host : "dotnet";
-        if (display.ThroughXvfbRun)
-        {
-            start.FileName = "xvfb-run";
-            foreach (var word in new[] { "-a", "-s", "-screen 0 1280x720x24", dotnet }) start.ArgumentList.Add(word);
-        }
-        else start.FileName = dotnet;
+        var start = new ProcessStartInfo(dotnet) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        if (display.Name != null) start.Environment["DISPLAY"] = display.Name;
         start.ArgumentList.Add(RepositoryPaths.GameAssembly);
         foreach (var arg in args) start.ArgumentList.Add(arg);
         using var process = Process.Start(start)!;

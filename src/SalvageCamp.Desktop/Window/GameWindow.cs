@@ -39,6 +39,9 @@ public sealed class GameWindow : IScreenCapture, IDisposable
     private World? _soundWorld;
 
     private const double SaveNoticeSeconds = 60;
+    /// <summary>How often a scenario run in the window shows where it has got to.</summary>
+    private const double ScenarioPreviewSeconds = 0.5;
+    private readonly Stopwatch _sincePicture = new();
 
     public GameWindow(GameHost host) => _host = host;
 
@@ -112,14 +115,20 @@ public sealed class GameWindow : IScreenCapture, IDisposable
         finally { Raylib.UnloadImage(image); }
     }
 
-    /// <summary>One scenario frame: a fixed step, then the picture. False once the window was closed.</summary>
-    internal bool StepAndDraw()
+    /// <summary>
+    /// One scenario frame: a fixed step with the window's events read, drawn only when the last picture is older than
+    /// <see cref="ScenarioPreviewSeconds"/> of wall time (a screenshot draws its own). A picture is most of a frame's
+    /// cost, and a scenario waiting minutes of game time needs none of the thousands of frames on the way. False
+    /// once the window was closed.
+    /// </summary>
+    internal bool StepScenarioFrame()
     {
         if (Raylib.WindowShouldClose()) return false;
         _work.Restart();
         RaylibInput.ReportScreen(_host.World.Input());
         bool running = _host.StepFrame();
-        DrawPresentedFrame();
+        if (_sincePicture.Elapsed.TotalSeconds < ScenarioPreviewSeconds && FirstFrameSeconds != null) Raylib.PollInputEvents();
+        else DrawPresentedFrame();
         return running;
     }
 
@@ -226,6 +235,7 @@ public sealed class GameWindow : IScreenCapture, IDisposable
         Rlgl.DrawRenderBatchActive();
         _frameTimes.Add(_work.Elapsed.TotalMilliseconds);
         Raylib.EndDrawing();
+        _sincePicture.Restart();
         if (FirstFrameSeconds != null) return;
         FirstFrameSeconds = (DateTime.UtcNow - System.Diagnostics.Process.GetCurrentProcess().StartTime.ToUniversalTime()).TotalSeconds;
         _host.World.Log.Info($"first frame {FirstFrameSeconds:0.000} s after the start of the process");

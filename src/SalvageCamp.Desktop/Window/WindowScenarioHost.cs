@@ -4,14 +4,14 @@ using SalvageCamp.Game.DevTools.Scenario;
 
 namespace SalvageCamp.Desktop.Window;
 
-/// <summary>A scenario run in the window: the same fixed frames as headless, each one drawn, screenshots allowed.</summary>
+/// <summary>A scenario run in the window: the same fixed frames as headless, drawn now and then to watch, screenshots allowed.</summary>
 internal sealed class WindowScenarioHost(GameHost host, GameWindow window) : IScenarioHost
 {
     public World World => host.World;
     public float FrameSeconds => host.FrameSeconds;
     public IScreenCapture? Screen => window;
 
-    public bool StepFrame() => window.StepAndDraw();
+    public bool StepFrame() => window.StepScenarioFrame();
 
     public void ShiftClock(TimeSpan by) => host.ShiftClock(by);
 
