@@ -1,4 +1,6 @@
+using SalvageCamp.Engine.Storage;
 using SalvageCamp.Engine.UI;
+using SalvageCamp.Game.Analytics;
 using SalvageCamp.Game.Core;
 using SalvageCamp.Game.Persistence;
 
@@ -11,7 +13,14 @@ public class SettingsPanel : MainRefs
     public const string SoundOffTerm = "Sound Off";
     public const string MusicOnTerm = "Music On";
     public const string MusicOffTerm = "Music Off";
+    public const string RecordStatisticsTerm = "Record play statistics";
+    public const string OnTerm = "On";
+    public const string OffTerm = "Off";
     public const int FiveStars = 5;
+
+    // The switch's own colour says its state at a glance, beside the "On"/"Off" word.
+    private static readonly Color SwitchOnColour = new(0x3C / 255f, 0x6E / 255f, 0x47 / 255f);
+    private static readonly Color SwitchOffColour = new(0x5A / 255f, 0x5E / 255f, 0x64 / 255f);
 
     public Image? soundBtnImg;
     public Image? musicBtnImage;
@@ -20,6 +29,8 @@ public class SettingsPanel : MainRefs
     public Button? rateUsBtn;
     public Text? soundText;
     public Text? musicText;
+    public Image? statisticsBtnImage;
+    public Text? statisticsStateText;
 
     private readonly SavingData _fallbackRecord = new();
 
@@ -32,6 +43,7 @@ public class SettingsPanel : MainRefs
         rateUsBtn?.GameObject.SetActive(Record.rateUsStarsCount != FiveStars);
         SetSoundSprite();
         SetMusicSprite();
+        SetStatisticsState();
     }
 
     public void SetSoundSprite() => Show(soundBtnImg, soundText, Record.isSoundOn, SoundOnTerm, SoundOffTerm);
@@ -57,6 +69,24 @@ public class SettingsPanel : MainRefs
         Record.isMusicOn = !Record.isMusicOn;
         SetMusicSprite();
         soundMusic?.SetMusicEnable(Record.isMusicOn);
+    }
+
+    /// <summary>Play statistics are a preference of this data folder, not of the camp: they stay as set across levels and resets.</summary>
+    public void OnClickStatisticsBtn()
+    {
+        var preferences = LiveWorld.GetService<Preferences>();
+        if (preferences == null) return;
+        preferences.SetInt(AnalyticsSettings.RecordingPreference, AnalyticsSettings.IsRecording(preferences) ? 0 : 1);
+        SetStatisticsState();
+    }
+
+    public void SetStatisticsState()
+    {
+        var preferences = LiveWorld.GetService<Preferences>();
+        bool on = preferences == null || AnalyticsSettings.IsRecording(preferences);
+        if (statisticsBtnImage != null) statisticsBtnImage.Color = on ? SwitchOnColour : SwitchOffColour;
+        string term = on ? OnTerm : OffTerm;
+        UiText.SetTerm(statisticsStateText, term, ui != null ? ui.GetLocalizedString(term, term) : term);
     }
 
     public void OnClickLanguageBtn()

@@ -65,17 +65,31 @@ public class AnalyticsEventTests : IDisposable
     }
 
     [Fact]
-    public void With_recording_switched_off_a_whole_level_writes_nothing()
+    public void Switched_off_in_Settings_recording_stops_at_once_and_a_whole_level_after_a_restart_writes_nothing()
     {
-        var folder = DataFolder.Resolve(_dataFolder);
-        folder.EnsureExists();
-        Preferences.InFolder(folder, new Engine.Diagnostics.MemoryLog()).SetInt(AnalyticsSettings.RecordingPreference, 0);
-        using var host = Start();
+        var file = Path.Combine(_dataFolder, AnalyticsFile.FileName);
+        using (var first = Play("""
+            until scene == Scene_0 within 5
+            press Settings
+            press "Record play statistics"
+            expect events app_activate == 1
+            press Close
+            until storage buildingMaterial >= 10 within 240
+            build bedroom
+            until structure bedroom level == 1 within 240
+            advance 1
+            expect events structure_create == 0
+            """))
+        {
+            Assert.Equal(0, Preferences.InFolder(DataFolder.Resolve(_dataFolder), new Engine.Diagnostics.MemoryLog()).GetInt(AnalyticsSettings.RecordingPreference, 1));
+        }
+        var before = File.ReadAllBytes(file);
 
+        using var host = Start();
         var summary = new AutoplayRun(host, new AutoplayOptions { MaxGameMinutes = 60 }, TextWriter.Null).Play();
 
         Assert.True(summary is { Finished: true }, summary?.ToString());
-        Assert.False(File.Exists(Path.Combine(folder.StatePath, AnalyticsFile.FileName)));
+        Assert.Equal(before, File.ReadAllBytes(file));
         Assert.Empty(host.World.GetService<IAnalyticsService>()!.Recorded);
     }
 
