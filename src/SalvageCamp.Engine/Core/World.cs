@@ -14,9 +14,10 @@ namespace SalvageCamp.Engine.Core;
 /// pending first-frame steps; as many fixed steps as the scaled time covers (components, then systems);
 /// updates; due delayed calls and routines; system frame updates; late updates; end-of-frame routines;
 /// a pending scene load; removal of destroyed entries.
-/// Everything happens on the thread that calls <see cref="Step"/>.
+/// Everything happens on the thread that calls <see cref="Step"/>. Activation (World.Activation.cs) and search
+/// (World.Search.cs) live in their own files.
 /// </summary>
-public sealed class World
+public sealed partial class World
 {
     private readonly List<GameObject> _roots = new();
     private readonly List<GameObject> _keptRoots = new();
@@ -203,111 +204,6 @@ public sealed class World
         list.Remove(root);
         list.Insert(Math.Clamp(index, 0, list.Count), root);
         _structureVersion++;
-    }
-
-    // ---- activation ------------------------------------------------------------------------
-
-    internal void ChangeActivation(GameObject obj, bool active)
-    {
-        var changed = new List<GameObject>();
-        obj.RefreshActiveFromParent(changed);
-        if (active) Activate(changed);
-        else Deactivate(changed);
-    }
-
-    internal void ChangeActivationFromParent(GameObject obj)
-    {
-        bool was = obj.ActiveInHierarchy;
-        var changed = new List<GameObject>();
-        obj.RefreshActiveFromParent(changed);
-        if (changed.Count == 0) return;
-        if (!was) Activate(changed);
-        else Deactivate(changed);
-    }
-
-    /// <summary>Creation and shown steps for objects that just became active, ordered by execution order, then hierarchy.</summary>
-    private void Activate(List<GameObject> objects)
-    {
-        var behaviours = new List<Behaviour>();
-        foreach (var obj in objects)
-            foreach (var c in obj.Components)
-                if (c is Behaviour b) behaviours.Add(b);
-        if (behaviours.Count == 0) return;
-        if (behaviours.Exists(static b => BehaviourHookTable.OrderOf(b.GetType()) != 0))
-        {
-            var ordered = behaviours.Select((b, i) => (b, i))
-                .OrderBy(p => BehaviourHookTable.OrderOf(p.b.GetType())).ThenBy(p => p.i).Select(p => p.b).ToList();
-            behaviours = ordered;
-        }
-        foreach (var b in behaviours) ActivateOne(b);
-    }
-
-    private void ActivateOne(Behaviour b)
-    {
-        if (b.IsDestroyed || !b.GameObject.ActiveInHierarchy) return;
-        if (b.State == LifecycleState.Created)
-        {
-            b.State = LifecycleState.Awake;
-            Register(b);
-            Call(b, static x => x.Awake());
-            if (b.IsDestroyed || !b.GameObject.ActiveInHierarchy) return;
-        }
-        if (b.Enabled) Call(b, static x => x.OnEnable());
-    }
-
-    private void Register(Behaviour b)
-    {
-        var hooks = BehaviourHookTable.Of(b.GetType());
-        if ((hooks & BehaviourHooks.Update) != 0) _updaters.Add(b);
-        if ((hooks & BehaviourHooks.FixedUpdate) != 0) _fixedUpdaters.Add(b);
-        if ((hooks & BehaviourHooks.LateUpdate) != 0) _lateUpdaters.Add(b);
-        _pendingStart.Add(b);
-        _startsMayRun = true;
-    }
-
-    /// <summary>
-    /// Something was switched on or off, so a behaviour waiting for its first frame may now start. Until then a
-    /// round over the waiting ones would only put them back in the same order, so it is skipped.
-    /// </summary>
-    internal void NoteActivationChanged()
-    {
-        _startsMayRun = true;
-        _structureVersion++;
-    }
-
-    /// <summary>Objects, components, parents or their order changed, so kept type searches are out of date.</summary>
-    internal void NoteStructureChanged() => _structureVersion++;
-
-    /// <summary>Changes whenever objects, components, parents, order, activation or enabled states change.</summary>
-    internal long StructureVersion => _structureVersion;
-
-    private void Deactivate(List<GameObject> objects)
-    {
-        foreach (var obj in objects)
-        {
-            foreach (var c in obj.Components)
-                if (c is Behaviour { State: LifecycleState.Awake or LifecycleState.Started, Enabled: true } b && !b.IsDestroyed)
-                    Call(b, static x => x.OnDisable());
-            Scheduler.StopRoutinesOf(obj);
-        }
-    }
-
-    internal void OnComponentAdded(Component c)
-    {
-        if (c is Behaviour b && c.GameObject.ActiveInHierarchy) ActivateOne(b);
-    }
-
-    internal void OnBehaviourEnabledChanged(Behaviour b)
-    {
-        _startsMayRun = true;
-        _structureVersion++;
-        if (b.IsDestroyed || !b.GameObject.ActiveInHierarchy) return;
-        if (b.State == LifecycleState.Created) { ActivateOne(b); return; }
-        if (b.Enabled) Call(b, static x => x.OnEnable());
-        else
-        {
-            Call(b, static x => x.OnDisable());
-        }
     }
 
     // ---- destruction ------------------------------------------------------------------------
@@ -509,96 +405,5 @@ public sealed class World
     {
         foreach (var b in FindObjectsOfType<Behaviour>())
             if (b.State is LifecycleState.Awake or LifecycleState.Started) Call(b, static x => x.OnApplicationQuit());
-    }
-
-    // ---- search -----------------------------------------------------------------------------
-
-    /// <summary>Every component of type T (class, abstract base or interface), in hierarchy order.</summary>
-    public List<T> FindObjectsOfType<T>(bool includeInactive = false) where T : class
-    {
-        var list = new List<T>();
-        FindObjectsOfType(list, includeInactive);
-        return list;
-    }
-
-    public void FindObjectsOfType<T>(List<T> into, bool includeInactive = false) where T : class
-    {
-        var key = (typeof(T), includeInactive);
-        if (!_searches.TryGetValue(key, out var kept))
-        {
-            kept = new TypeSearch<T>();
-            _searches[key] = kept;
-        }
-        var search = (TypeSearch<T>)kept;
-        if (search.Version != _structureVersion)
-        {
-            search.Found.Clear();
-            foreach (var root in _roots) root.CollectInChildren(search.Found, includeInactive);
-            foreach (var root in _keptRoots) root.CollectInChildren(search.Found, includeInactive);
-            search.Version = _structureVersion;
-        }
-        into.AddRange(search.Found);
-    }
-
-    public T? FindObjectOfType<T>(bool includeInactive = false) where T : class
-    {
-        foreach (var root in Roots)
-        {
-            var found = root.GetComponentInChildren<T>(includeInactive);
-            if (found != null) return found;
-        }
-        return null;
-    }
-
-    /// <summary>The first active object with this name (or a path from a root, "a/b/c"), in hierarchy order.</summary>
-    public GameObject? Find(string nameOrPath)
-    {
-        if (nameOrPath.Contains('/'))
-        {
-            int slash = nameOrPath.IndexOf('/');
-            string rootName = nameOrPath[..slash];
-            foreach (var root in Roots)
-                if (root.Name == rootName && root.Transform.Find(nameOrPath[(slash + 1)..]) is { } t && t.GameObject.ActiveInHierarchy)
-                    return t.GameObject;
-            return null;
-        }
-        foreach (var root in Roots)
-        {
-            var found = FindByName(root, nameOrPath);
-            if (found != null) return found;
-        }
-        return null;
-    }
-
-    private static GameObject? FindByName(GameObject obj, string name)
-    {
-        if (!obj.ActiveInHierarchy) return null;
-        if (obj.Name == name) return obj;
-        foreach (var child in obj.Transform.ChildList)
-        {
-            var found = FindByName(child.GameObject, name);
-            if (found != null) return found;
-        }
-        return null;
-    }
-
-    public GameObject? FindWithTag(string tag)
-    {
-        var all = FindGameObjectsWithTag(tag);
-        return all.Count > 0 ? all[0] : null;
-    }
-
-    public List<GameObject> FindGameObjectsWithTag(string tag, bool includeInactive = false)
-    {
-        var list = new List<GameObject>();
-        foreach (var root in Roots) CollectTagged(root, tag, includeInactive, list);
-        return list;
-    }
-
-    private static void CollectTagged(GameObject obj, string tag, bool includeInactive, List<GameObject> into)
-    {
-        if (!includeInactive && !obj.ActiveInHierarchy) return;
-        if (obj.CompareTag(tag)) into.Add(obj);
-        foreach (var child in obj.Transform.ChildList) CollectTagged(child.GameObject, tag, includeInactive, into);
     }
 }
