@@ -45,6 +45,7 @@ public partial class HumanCollector : AbstractResourceCollector
     [NonSerialized] public ItemImprovement? canister;
 
     private readonly List<AbstractResourceProducer> _producers = new();
+    private ILootContainer? _lootingLoop;
     private ItemImprovement? _assemblySubscription;
     private Action? _onAssemblingComplete;
 
@@ -190,6 +191,7 @@ public partial class HumanCollector : AbstractResourceCollector
         else inMoving = true;
         if (agent != null) agent.StoppingDistance = AgentStoppingDistance;
         StopCollectingAnimations();
+        StopLootingLoop();
         if (requiredItemCount != null) ShowTools(requiredItemCount.resourceType, true);
     }
 
@@ -244,6 +246,7 @@ public partial class HumanCollector : AbstractResourceCollector
         {
             if (!IsResourceProducerAvailable()) return;
             var animation = resourceProducer!.animationType;
+            if (resourceProducer is ILootContainer container) StartLootingLoop(container);
             if (animation != CollectAnimationType.none)
             {
                 SetCollectingAnimation(animation);
@@ -264,11 +267,50 @@ public partial class HumanCollector : AbstractResourceCollector
             && (requiredItemCount == null || producer.CanProduce(requiredItemCount.resourceType)))
             return true;
         StopCollectingAnimations();
+        StopLootingLoop();
         Invoke(nameof(LetsCollectIt), 0.2f);
         return false;
     }
 
-    public void StartLooting() => WantToTakeResource(tool);
+    // The looting loop of an opened container plays from the survivor's arrival until it walks away from it,
+    // across all the gives it takes there.
+    private void StartLootingLoop(ILootContainer container)
+    {
+        StopLootingLoop();
+        _lootingLoop = container;
+        StartStopLootingContainer(container, true);
+    }
+
+    private void StopLootingLoop()
+    {
+        if (_lootingLoop == null) return;
+        StartStopLootingContainer(_lootingLoop, false);
+        _lootingLoop = null;
+    }
+
+    /// <summary>Arrived at a source whose work is looting: the first take, from a small container its own.</summary>
+    public void StartLooting()
+    {
+        if (resourceProducer is SmallLootContainer) WantToTakeSmallContainerResource();
+        else WantToTakeResource(tool);
+    }
+
+    /// <summary>
+    /// One give from a small container: its give amount, at most what the portion still needs released (what the
+    /// container already threw out for it lies on the ground), at most what it holds.
+    /// </summary>
+    public float WantToTakeSmallContainerResource()
+    {
+        var portion = requiredItemCount;
+        var producer = resourceProducer;
+        if (portion == null || producer == null) return 0f;
+        var type = portion.resourceType;
+        var stillToRelease = needResourceCount - ReleasedFor(type);
+        var left = Math.Max(producer.GetRemainResourceCount(type), 0f);
+        var asked = Math.Clamp(Math.Min(producer.GetResourceProduceCount(type), stillToRelease), 0f, left);
+        TakeResource(asked);
+        return asked;
+    }
 
     /// <summary>A repeat: the clip is started again and its hit asks for the next take.</summary>
     public override float WantToTakeResource(ItemImprovement? withTool)
@@ -293,7 +335,43 @@ public partial class HumanCollector : AbstractResourceCollector
     public override void RecieveResource(float amount, float remaining)
     {
         if (requiredItemCount == null) return;
-        base.RecieveResource(amount, remaining);
+        if (resourceProducer is SmallLootContainer) RecieveSmallContainerResource(amount, remaining);
+        else base.RecieveResource(amount, remaining);
+    }
+
+    /// <summary>
+    /// A small container's give only threw pieces out for this survivor; nothing is in the backpack yet. Once the
+    /// portion's worth lies on the ground, or the container is spent, the survivor goes to pick the pieces up.
+    /// </summary>
+    private void RecieveSmallContainerResource(float amount, float remaining)
+    {
+        if (CheckFullTempCollectedList(amount) || CheckBackpackFilling() || remaining <= 0f)
+        {
+            StopLootingLoop();
+            Invoke(nameof(LetsCollectIt), 0.2f);
+        }
+        else WantToTakeSmallContainerResource();
+    }
+
+    /// <summary>Adds a release to the portion's tally; true once the portion's worth has been thrown out.</summary>
+    public bool CheckFullTempCollectedList(float amount)
+    {
+        var type = requiredItemCount!.resourceType;
+        var entry = tempCollectedList.Find(e => e.resourceType == type);
+        if (entry == null)
+        {
+            entry = new CollectablesItemCount { resourceType = type };
+            tempCollectedList.Add(entry);
+        }
+        entry.count += amount;
+        return entry.count >= needResourceCount || Approximately(entry.count, needResourceCount);
+    }
+
+    private float ReleasedFor(ResourceType type)
+    {
+        foreach (var entry in tempCollectedList)
+            if (entry.resourceType == type) return entry.count;
+        return 0f;
     }
 
     protected override void ClearCollectedLists()

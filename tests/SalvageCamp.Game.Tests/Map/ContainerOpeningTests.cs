@@ -128,24 +128,33 @@ public class ContainerOpeningTests
         => Assert.Equal(pieces, LootPieceSpawner.PieceCount(amount));
 
     [Fact]
-    public void A_small_container_opens_its_lid_once_and_a_survivor_loots_it_piece_by_piece()
+    public void A_small_container_opens_its_lid_once_and_a_survivor_looting_it_throws_out_pieces_only_for_itself()
     {
         var map = new MapWorld();
         map.AddLootTemplate(ResourceType.parts);
-        var crate = AddCrate(map.WorldRoot, "Crate", new Vector3(5f, 0f, 5f), MapWorld.ProducerConfig(1, 2, MapWorld.Yield(ResourceType.parts, 2, 1, time: 0.2f)));
+        map.Capacities.levelCollectingList.Add(new CollectorPrefs { resourceType = ResourceType.parts, capacity = 3f });
+        map.AddStorage(ResourceType.parts, 0f);
+        var crate = AddCrate(map.WorldRoot, "Crate", new Vector3(5f, 0f, 5f), MapWorld.ProducerConfig(1, 2, MapWorld.Yield(ResourceType.parts, 5, 1, time: 0.2f)));
+        crate.animationType = CollectAnimationType.Looting;
         var lid = MapWorld.Child(crate.Transform, "Lid", new Vector3(0f, 1f, 0f)).Transform;
         crate.objectsToOpen.Add(lid);
         crate.openAngle = new Vector3(-60f, 0f, 0f);
+        var survivor = map.AddSurvivor("Survivor", new Vector3(1f, 0f, 1f));
         map.Start();
 
         crate.OnContainerOpened();
         crate.SetHackedState(true);
-
         Assert.Equal(300f, lid.LocalEulerAngles.X, 2);
-        Assert.True(crate.isEnable);
-        Assert.True(crate.CanProduce(ResourceType.parts));
-        crate.GetResource(ResourceType.parts, 1f, null, null);
-        map.RunSeconds(0.3f);
-        Assert.Single(map.World.FindObjectsOfType<LootDestroyResource>());
+
+        // The survivor fetches a backpack's worth for the storage: three gives, three pieces, nothing carried yet.
+        Assert.True(map.RunUntil(() => crate.GetRemainResourceCount(ResourceType.parts) == 2f, 30f) >= 0f);
+        map.Step();
+        var thrown = map.World.FindObjectsOfType<LootDestroyResource>();
+        Assert.Equal(3, thrown.Count);
+        Assert.All(thrown, piece => Assert.Same(survivor, piece.reservedCollector));
+        Assert.Equal(0f, survivor.backpackCollectedCount);
+        Assert.Equal(3f, survivor.tempCollectedList.Single(entry => entry.resourceType == ResourceType.parts).count);
+        map.RunSeconds(2f);
+        Assert.Equal(2f, crate.GetRemainResourceCount(ResourceType.parts));
     }
 }
