@@ -32,6 +32,7 @@ public sealed class EngineLog : IEngineLog, IDisposable
     public void Info(string message) => Write("info: " + message);
     public void Warning(string message) => Write("warning: " + message);
     public void Error(string message) => Write("error: " + message);
+    public void Debug(string message) => Write("debug: " + message, echo: false);
 
     /// <summary>The latest lines, oldest first.</summary>
     public IReadOnlyList<string> RecentLines
@@ -57,14 +58,14 @@ public sealed class EngineLog : IEngineLog, IDisposable
         }
     }
 
-    private void Write(string line)
+    private void Write(string line, bool echo = true)
     {
         lock (_gate)
         {
             _recent[_next] = line;
             _next = (_next + 1) % _recent.Length;
             if (_count < _recent.Length) _count++;
-            try { _console?.WriteLine(line); }
+            try { if (echo) _console?.WriteLine(line); }
             catch (IOException) { }
             if (_file == null) return;
             try { _file.WriteLine(line); }

@@ -6,4 +6,7 @@ public interface IEngineLog
     void Info(string message);
     void Warning(string message);
     void Error(string message);
+
+    /// <summary>Detail for whoever reads the log file (reports not yet sent anywhere else); not echoed to the console.</summary>
+    void Debug(string message);
 }

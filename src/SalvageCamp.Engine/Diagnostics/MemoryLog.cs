@@ -10,4 +10,5 @@ public sealed class MemoryLog : IEngineLog
     public void Info(string message) => _lines.Add("info: " + message);
     public void Warning(string message) => _lines.Add("warning: " + message);
     public void Error(string message) => _lines.Add("error: " + message);
+    public void Debug(string message) => _lines.Add("debug: " + message);
 }

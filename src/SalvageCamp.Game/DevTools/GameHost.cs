@@ -1,4 +1,5 @@
 using System.Reflection;
+using SalvageCamp.Engine.Advertising;
 using SalvageCamp.Engine.Analytics;
 using SalvageCamp.Engine.Content;
 using SalvageCamp.Engine.Core;
@@ -104,6 +105,7 @@ public sealed class GameHost : IScenarioHost, IDisposable
         world.SetService(Localiser);
         world.SetService(Content);
         AddAnalytics(world);
+        AddAdvertising(world);
         world.Scenes.Source = Content;
         world.Scenes.BuildList = Content.BuildList;
         world.Scenes.Load(_options.StartScene);
@@ -127,6 +129,21 @@ public sealed class GameHost : IScenarioHost, IDisposable
         world.SetService(settings);
         world.SetService<IAnalyticsService>(analytics);
         world.SetService<ISocialService>(new LocalSocialService(analytics));
+    }
+
+    /// <summary>
+    /// The local advertising network, steered by the settings file of the data folder (read again at a restart).
+    /// Headless, its loads fill and its cards finish within the frame unless a scenario holds them.
+    /// </summary>
+    private void AddAdvertising(World world)
+    {
+        var settings = AdvertisingSettings.InFolder(DataFolder, _log);
+        var service = new LocalAdvertisingService(settings, _log, completeAtOnce: _options.Headless);
+        world.SetService(settings);
+        world.SetService<IAdvertisingService>(service);
+        world.SetService(service);
+        world.AddSystem(service);
+        world.SetService(_options.Headless ? InternetReachability.Fixed(2) : InternetReachability.OfMachine());
     }
 
     /// <summary>

@@ -36,6 +36,7 @@ public sealed class WorldDump
         .Add(new SaveDumpSection())
         .Add(new TasksDumpSection())
         .Add(new AnalyticsDumpSection())
+        .Add(new AdsDumpSection())
         .Add(new LogDumpSection());
 
     public byte[] Write(World world)

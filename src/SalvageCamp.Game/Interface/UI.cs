@@ -175,12 +175,18 @@ public class UI : MainRefs
 
     // ---- panels --------------------------------------------------------------------------------
 
-    /// <summary>Opens a closed panel or closes an open one; the large panels need the ad service.</summary>
+    /// <summary>Opens a closed panel or closes an open one. The large panels need the ad service: the banner shows while one is open, and closing one asks for an interstitial.</summary>
     public void ShowHidePanel(GameObject? panel)
     {
         if (panel == null) return;
         bool large = panel == craftPanel || panel == improveCollectorsPanel || panel == truckTrainCraftPanel || panel == kppPanel;
         if (large && adMediationHandler == null) return;
+        if (large && panel.ActiveSelf)
+        {
+            adMediationHandler!.HideBanner();
+            adMediationHandler.ShowVideoAd();
+        }
+        else if (large) adMediationHandler!.ShowBanner();
         if (panel == craftPanel && !panel.ActiveSelf) ClearRequaredResourcesList();
         panel.SetActive(!panel.ActiveSelf);
         if (panel == craftPanel && !panel.ActiveSelf) Invoke(nameof(SortRequaredResourcesList), SortDelay);

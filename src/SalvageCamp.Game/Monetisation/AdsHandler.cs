@@ -2,7 +2,7 @@ using SalvageCamp.Game.Core;
 
 namespace SalvageCamp.Game.Monetisation;
 
-/// <summary>The ad rewards. For now it only takes part in the start-up handshake; the rewards come later.</summary>
+/// <summary>The ad rewards. For now it takes part in the start-up handshake; the bonuses come next.</summary>
 public class AdsHandler : MainRefs
 {
     public static AdsHandler shared = null!;
@@ -13,4 +13,7 @@ public class AdsHandler : MainRefs
         shared = this;
         RegisterShared();
     }
+
+    /// <summary>Shows or hides the bonus buttons as the advertisements are ready.</summary>
+    public void ShowHideAdsButtons() { }
 }

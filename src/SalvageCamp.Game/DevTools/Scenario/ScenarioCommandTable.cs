@@ -30,5 +30,6 @@ public sealed class ScenarioCommandTable
         .Register(new RestartCommand())
         .Register(new ScreenshotCommand())
         .Register(new TapCommand()).Register(new PressCommand()).Register(new SlideCommand()).Register(new BuildCommand())
-        .Register(new LookCommand());
+        .Register(new LookCommand())
+        .Register(new AdCommand());
 }

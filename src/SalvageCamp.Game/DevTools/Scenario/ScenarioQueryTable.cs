@@ -19,6 +19,7 @@ public sealed class ScenarioQueryTable
     public ScenarioQuery? Find(string name) => _queries.GetValueOrDefault(name);
 
     public static ScenarioQueryTable CreateDefault() => new ScenarioQueryTable()
+        .Register(new AdQuery())
         .Register(new ContainerQuery())
         .Register(new EventsQuery())
         .Register(new SceneQuery())

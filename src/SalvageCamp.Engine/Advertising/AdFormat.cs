@@ -1,0 +1,8 @@
+namespace SalvageCamp.Engine.Advertising;
+
+public enum AdFormat
+{
+    Interstitial,
+    Rewarded,
+    Banner,
+}

@@ -1,0 +1,7 @@
+namespace SalvageCamp.Engine.Advertising;
+
+public enum BannerPosition
+{
+    TopCenter,
+    BottomCenter,
+}
