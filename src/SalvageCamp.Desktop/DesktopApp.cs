@@ -158,7 +158,7 @@ public static class DesktopApp
             using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, context => StopGame(context, host));
             if (options.Autoplay && options.Mode == RunMode.Headless) return RunAutoplay(options, host, stdout);
             if (options.Mode == RunMode.Headless) return RunScript(script!, host, stdout, stderr);
-            using var window = new GameWindow(host);
+            using var window = new GameWindow(host, options.WindowSize);
             if (options.Autoplay) return window.RunAutoplay(options.Speed ?? 1, options.MaxGameMinutes ?? AutoplayOptions.DefaultMaxGameMinutes, stdout);
             return window.Run(script == null ? null : scenarioHost => RunScript(script, scenarioHost, stdout, stderr));
         }

@@ -16,6 +16,8 @@ public class CommandLineParserTests
         { ["--autoplay", "--seed", "4", "--speed=20", "--max-game-minutes", "2.5"], new CommandLineOptions { Mode = RunMode.Window, Autoplay = true, Seed = 4, Speed = 20, MaxGameMinutes = 2.5 } },
         { ["--autoplay", "--speed", "1"], new CommandLineOptions { Mode = RunMode.Window, Autoplay = true, Speed = 1 } },
         { ["--autoplay", "--speed", "50"], new CommandLineOptions { Mode = RunMode.Window, Autoplay = true, Speed = 50 } },
+        { ["--window-size", "800x600"], new CommandLineOptions { WindowSize = new(800, 600) } },
+        { ["--autoplay", "--window-size=2560x1080"], new CommandLineOptions { Autoplay = true, WindowSize = new(2560, 1080) } },
         { ["check"], new CommandLineOptions { Mode = RunMode.Check } },
         { ["check", "other/content"], new CommandLineOptions { Mode = RunMode.Check, ContentDirectory = "other/content" } },
         { ["check", "--content", "c"], new CommandLineOptions { Mode = RunMode.Check, ContentDirectory = "c" } },
@@ -54,6 +56,10 @@ public class CommandLineParserTests
     [InlineData(new[] { "--autoplay", "--report", "r.csv" }, "--report goes with --headless")]
     [InlineData(new[] { "--max-game-minutes", "5" }, "--max-game-minutes goes with --autoplay")]
     [InlineData(new[] { "--autoplay", "--script", "a.scn" }, "--autoplay does not take --script")]
+    [InlineData(new[] { "--window-size", "640x480" }, "--window-size: 640x480 is outside 800x600 to 7680x4320")]
+    [InlineData(new[] { "--window-size", "1280" }, "--window-size: \"1280\" is not a size like 1280x720")]
+    [InlineData(new[] { "--window-size", "-1280x720" }, "--window-size: \"-1280x720\" is not a size")]
+    [InlineData(new[] { "--headless", "--window-size", "1280x720" }, "--window-size goes with the window")]
     [InlineData(new[] { "--reset", "--autoplay" }, "--autoplay does not go with --reset")]
     [InlineData(new[] { "stats", "a.jsonl", "b.jsonl" }, "unexpected argument \"b.jsonl\"")]
     [InlineData(new[] { "stats", "--headless" }, "stats does not take --headless")]

@@ -1,3 +1,5 @@
+using SalvageCamp.Game.DevTools;
+
 namespace SalvageCamp.Desktop.CommandLine;
 
 /// <summary>What the command line asked for.</summary>
@@ -22,4 +24,6 @@ public sealed record CommandLineOptions
     public string? ReportPath { get; init; }
     /// <summary>With stats: the analytics file to read (default: the one in the state folder).</summary>
     public string? StatisticsPath { get; init; }
+    /// <summary>--window-size: the size the window opens at (else the one the player last gave it).</summary>
+    public WindowSize? WindowSize { get; init; }
 }

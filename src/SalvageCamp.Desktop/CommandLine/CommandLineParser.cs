@@ -1,4 +1,5 @@
 using System.Globalization;
+using SalvageCamp.Game.DevTools;
 
 namespace SalvageCamp.Desktop.CommandLine;
 
@@ -26,6 +27,7 @@ public static class CommandLineParser
           --data-dir DIR     keep saves, preferences, screenshots and the log in DIR
           --content DIR      read the content from DIR (default: content next to the program, else ./content)
           --start-time UTC   where the headless clock starts (ISO 8601, default 2026-01-01T12:00:00Z)
+          --window-size WxH  open the window at that size (800x600 at least; default: the size it last had, else 1280x720)
           --yes              with --reset: do not ask
           --autoplay         the bot plays through the widgets a player uses, prints a line per game
                              minute; exits 0 only if the level was finished (headless also a summary)
@@ -114,6 +116,13 @@ public static class CommandLineParser
                     options = options with { Speed = speed };
                     break;
                 }
+                case "--window-size":
+                {
+                    string text = Value();
+                    var size = WindowSize.Parse(text, out var problem) ?? throw new UsageException($"--window-size: {problem}");
+                    options = options with { WindowSize = size };
+                    break;
+                }
                 case "--script": options = options with { ScriptPath = Value() }; break;
                 case "--data-dir": options = options with { DataDirectory = Value() }; break;
                 case "--content": options = options with { ContentDirectory = Value() }; break;
@@ -150,6 +159,7 @@ public static class CommandLineParser
         if (seen.Contains("--report") && !headless) throw new UsageException("--report goes with --headless");
         // Headless frames are as fast as the machine allows already.
         if (seen.Contains("--speed") && headless) throw new UsageException("--speed goes with the window, not --headless");
+        if (seen.Contains("--window-size") && (headless || check || reset)) throw new UsageException("--window-size goes with the window");
         if (autoplay && seen.Contains("--script")) throw new UsageException("--autoplay does not take --script");
         if (reset)
         {

@@ -11,13 +11,16 @@ namespace SalvageCamp.Desktop.Rendering;
 
 /// <summary>
 /// Draws the widgets of every shown canvas, bottom canvas first and each in hierarchy order, where the last
-/// layout put them. Images are plain rectangles up to their fill amount, or their sprite drawn from shapes (see
-/// <see cref="UiIcons"/>); labels wrap inside their rectangle. Engine screen space has y up, raylib y down.
+/// layout put them, in the look of <see cref="UiTheme"/>: panels opaque with rounded corners, a rim and a drop
+/// shadow, buttons with a bevel that sinks when pressed and a grey face when disabled, other rectangles up to their
+/// fill amount, sprites drawn from shapes (see <see cref="UiIcons"/>). Labels shrink, then wrap, to fit their
+/// rectangle (<see cref="TextFit"/>). Engine screen space has y up, raylib y down.
 /// </summary>
 public sealed class UiRenderer : IDisposable
 {
     private readonly List<Graphic> _graphics = new();
     private UiFont? _font;
+    private float _scale = 1f;
     private int _switches;
     private bool _lastWasText;
 
@@ -40,6 +43,7 @@ public sealed class UiRenderer : IDisposable
         for (int c = 0; c < canvases.Count; c++)
         {
             _graphics.Clear();
+            _scale = canvases[c].Scale;
             canvases[c].CollectGraphics(_graphics);
             foreach (var graphic in _graphics) DrawGraphic(graphic, screenHeight);
         }
@@ -69,8 +73,55 @@ public sealed class UiRenderer : IDisposable
         if (part.Width <= 0f || part.Height <= 0f) return;
         var r = ToRaylib(part, screenHeight);
         var c = ToColor(colour);
-        if (image.Sprite == null || part.Width < 6f || part.Height < 6f) Raylib.DrawRectangleRec(r, c);
-        else if (!UiIcons.Draw(image.Sprite, r, c)) UiIcons.DrawPlaceholder(r, c);
+        if (image.Sprite != null && part.Width >= 6f && part.Height >= 6f)
+        {
+            if (!UiIcons.Draw(image.Sprite, r, c)) UiIcons.DrawPlaceholder(r, c);
+            return;
+        }
+        switch (UiTheme.RoleOf(image))
+        {
+            case UiTheme.Role.Button: DrawButton(image, r); break;
+            case UiTheme.Role.Panel: DrawPanel(r, UiTheme.OpaquePanel(Rgba.From(image.Color * image.Tint))); break;
+            default: Rounded(r, UiTheme.PlainRadius * _scale, c); break;
+        }
+    }
+
+    private void DrawPanel(Rectangle r, RlColor face)
+    {
+        if (face.A == 0) return;
+        float radius = UiTheme.PanelRadius * _scale, drop = UiTheme.ShadowOffset * _scale;
+        Rounded(new Rectangle(r.X + drop * 0.4f, r.Y + drop * 1.4f, r.Width + drop * 0.4f, r.Height), radius * 1.3f, UiTheme.ShadowSoft);
+        Rounded(new Rectangle(r.X + drop * 0.2f, r.Y + drop * 0.7f, r.Width, r.Height), radius, UiTheme.Shadow);
+        Rounded(r, radius, face);
+        RoundedRim(r, radius, UiTheme.Border * _scale, UiTheme.Rim(face));
+    }
+
+    private void DrawButton(Image image, Rectangle r)
+    {
+        var state = image.TintedBy!.CurrentState;
+        var face = UiTheme.ButtonFace(Rgba.From(image.Color), Rgba.From(image.Tint), state);
+        if (face.A == 0) return;
+        float radius = UiTheme.ButtonRadius * _scale, bevel = MathF.Max(1f, UiTheme.Bevel * _scale);
+        bool sunk = state is SelectionState.Pressed or SelectionState.Disabled;
+        // The bevel is the button's lower edge; a pressed or disabled button lies flat on it.
+        Rounded(new Rectangle(r.X, r.Y + bevel, r.Width, r.Height), radius, UiTheme.Darker(face, 0.55f));
+        var top = sunk ? new Rectangle(r.X, r.Y + bevel * 0.7f, r.Width, r.Height) : r;
+        Rounded(top, radius, face);
+        RoundedRim(top, radius, UiTheme.Border * _scale, UiTheme.Rim(face));
+    }
+
+    private static void Rounded(Rectangle r, float radius, RlColor c)
+    {
+        float least = MathF.Min(r.Width, r.Height);
+        if (least < 4f || radius < 1f) Raylib.DrawRectangleRec(r, c);
+        else Raylib.DrawRectangleRounded(r, MathF.Min(1f, 2f * radius / least), 5, c);
+    }
+
+    private static void RoundedRim(Rectangle r, float radius, float thickness, RlColor c)
+    {
+        float least = MathF.Min(r.Width, r.Height);
+        if (least < 8f) return;
+        Raylib.DrawRectangleRoundedLinesEx(r, MathF.Min(1f, 2f * radius / least), 5, MathF.Max(1f, thickness), c);
     }
 
     private void DrawText(Text text, UiRect screen, Rgba colour, float screenHeight)
@@ -78,11 +129,11 @@ public sealed class UiRenderer : IDisposable
         if (text.Value.Length == 0) return;
         Kind(text: true);
         var font = _font!.Font;
-        float size = MathF.Max(6f, text.FontSize * MathF.Abs(text.Transform.LossyScale.Y));
-        float spacing = size / 24f;
-        var lines = TextLayout.Wrap(text.Value, screen.Width, w => Raylib.MeasureTextEx(font, w, size, spacing).X);
-        float lineHeight = size * 1.15f;
-        float blockHeight = lines.Count * lineHeight;
+        var fit = Fit(text, text.Value, screen);
+        float size = fit.Size, spacing = size / 24f;
+        var lines = fit.Lines;
+        float lineHeight = size * TextFit.LineSpacing;
+        float blockHeight = (lines.Count - 1) * lineHeight + size;
         var r = ToRaylib(screen, screenHeight);
         int column = (int)text.Alignment % 3, row = (int)text.Alignment / 3;
         float top = row switch { 0 => r.Y, 1 => r.Y + (r.Height - blockHeight) * 0.5f, _ => r.Y + r.Height - blockHeight };
@@ -93,6 +144,14 @@ public sealed class UiRenderer : IDisposable
             float left = column switch { 0 => r.X, 1 => r.X + (r.Width - width) * 0.5f, _ => r.X + r.Width - width };
             Raylib.DrawTextEx(font, lines[i], new Vector2(MathF.Round(left), MathF.Round(top + i * lineHeight)), size, spacing, c);
         }
+    }
+
+    /// <summary>How a label's text goes into its box at its drawn size, with this renderer's font.</summary>
+    public TextFit.Result Fit(Text text, string value, UiRect screen)
+    {
+        var font = (_font ??= UiFont.Load()).Font;
+        float size = MathF.Max(6f, text.FontSize * MathF.Abs(text.Transform.LossyScale.Y));
+        return TextFit.Fit(value, size, screen.Width, screen.Height, (line, s) => Raylib.MeasureTextEx(font, line, s, s / 24f).X);
     }
 
     private void Kind(bool text)

@@ -12,16 +12,16 @@ using SalvageCamp.Game.DevTools.Scenario;
 namespace SalvageCamp.Desktop.Window;
 
 /// <summary>
-/// The desktop window around a game host: 1280×720, resizable, 60 fps. Esc does not close it (it reaches the
+/// The desktop window around a game host: resizable down to 800×600, 60 fps; it opens at the size asked on the command
+/// line, else the size the player last gave it (kept in the preferences), else 1280×720. Esc does not close it (it reaches the
 /// game as a key, and the game closes its top panel); closing it tells the game it lost focus and then quits it, so the camp is saved. F11 toggles
 /// full screen, F12 saves a screenshot in the data folder (see <see cref="ScreenshotFiles"/>), F3 shows the
 /// frame's numbers. A scenario given on the command line runs here as headless, frame by frame, drawn as it
 /// goes, and takes no live input.
 /// </summary>
-public sealed class GameWindow : IScreenCapture, IDisposable
+public sealed class GameWindow : IScreenCapture, IResizableScreen, IDisposable
 {
-    public const int Width = 1280;
-    public const int Height = 720;
+    public const string WidthKey = "windowWidth", HeightKey = "windowHeight";
     public const string Title = "Salvage Camp";
     /// <summary>A frame longer than this (a stall, a debugger) is cut so the game does not jump.</summary>
     private const float LongestFrame = 0.1f;
@@ -43,7 +43,46 @@ public sealed class GameWindow : IScreenCapture, IDisposable
     private const double ScenarioPreviewSeconds = 0.5;
     private readonly Stopwatch _sincePicture = new();
 
-    public GameWindow(GameHost host) => _host = host;
+    private readonly WindowSize? _asked;
+
+    public GameWindow(GameHost host, WindowSize? size = null)
+    {
+        _host = host;
+        _asked = size;
+    }
+
+    /// <summary>The asked size, else the remembered one when it is still a size the window takes, else the default.</summary>
+    public WindowSize OpeningSize()
+    {
+        if (_asked is { } asked) return asked;
+        var prefs = _host.Preferences;
+        var kept = new WindowSize(prefs.GetInt(WidthKey), prefs.GetInt(HeightKey));
+        return kept.IsAllowed ? kept : WindowSize.Default;
+    }
+
+    public void Resize(WindowSize size)
+    {
+        Raylib.SetWindowSize(size.Width, size.Height);
+        // The window system answers in its own time; a few drawn frames let the new size arrive.
+        for (int i = 0; i < 60 && (Raylib.GetRenderWidth() != size.Width || Raylib.GetRenderHeight() != size.Height); i++)
+        {
+            Raylib.BeginDrawing();
+            DrawFrame();
+            Raylib.EndDrawing();
+        }
+        if (Raylib.GetRenderWidth() != size.Width || Raylib.GetRenderHeight() != size.Height)
+            throw new ScenarioException($"resize: the window stayed {Raylib.GetRenderWidth()}x{Raylib.GetRenderHeight()} instead of {size} (is the display smaller?)");
+    }
+
+    /// <summary>A size the player gave the window by hand is the one it opens at next time; full screen is not.</summary>
+    private void RememberSize()
+    {
+        if (!Raylib.IsWindowResized() || Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) || Raylib.IsWindowFullscreen()) return;
+        var size = new WindowSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        if (!size.IsAllowed) return;
+        _host.Preferences.SetInt(WidthKey, size.Width);
+        _host.Preferences.SetInt(HeightKey, size.Height);
+    }
 
     /// <summary>Seconds from the start of the process to the end of the first drawn frame.</summary>
     public double? FirstFrameSeconds { get; private set; }
@@ -150,9 +189,11 @@ public sealed class GameWindow : IScreenCapture, IDisposable
         Directory.CreateDirectory(screenshots);
         string current = Directory.GetCurrentDirectory();
         Directory.SetCurrentDirectory(screenshots);
-        try { Raylib.InitWindow(Width, Height, Title); }
+        var size = OpeningSize();
+        try { Raylib.InitWindow(size.Width, size.Height, Title); }
         finally { Directory.SetCurrentDirectory(current); }
         if (!Raylib.IsWindowReady()) throw new InvalidOperationException("the window could not be opened (is there a display?)");
+        Raylib.SetWindowMinSize(WindowSize.Minimum.Width, WindowSize.Minimum.Height);
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(60);
         _open = true;
@@ -182,6 +223,7 @@ public sealed class GameWindow : IScreenCapture, IDisposable
             // Raylib takes its own F12 shot only for a key it saw held; a quicker tap gets ours.
             bool raylibShot = Raylib.IsKeyPressed(KeyboardKey.F12), screenshot = RaylibInput.WasPressed(KeyboardKey.F12);
             if (RaylibInput.WasPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
+            else if (autoplay == null) RememberSize();
             if (RaylibInput.WasPressed(KeyboardKey.F3)) _showStats = !_showStats;
             float frame = MathF.Min(Raylib.GetFrameTime(), LongestFrame);
             int steps = (int)Math.Ceiling(speed);

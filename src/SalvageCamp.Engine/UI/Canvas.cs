@@ -5,9 +5,10 @@ using SalvageCamp.Engine.Input;
 namespace SalvageCamp.Engine.UI;
 
 /// <summary>
-/// The root of a screen of widgets. Its children are laid out in reference pixels: the canvas is as high as
-/// the reference resolution and as wide as the screen's aspect makes it, and its transform carries the scale
-/// (screen height / reference height), so the vertical scale of the canvas's transform is the screen scale.
+/// The root of a screen of widgets. Its children are laid out in reference pixels: the reference resolution
+/// fits inside the screen whole (the scale is the smaller of the two ratios), and the canvas grows past it
+/// along the other axis, so a panel made within the reference size fits any window from 4:3 to 21:9 and what
+/// is anchored to an edge stays on that edge. The canvas's transform carries the scale.
 /// Widgets draw in hierarchy order (a later sibling on top); canvases with a higher sort order draw above.
 /// A canvas under another canvas is laid out as an ordinary widget of the outer one.
 /// </summary>
@@ -54,7 +55,7 @@ public sealed class Canvas : Behaviour
     public void Layout(Vector2 screenSize)
     {
         ScreenSize = screenSize;
-        Scale = referenceResolution.Y > 0f && screenSize.Y > 0f ? screenSize.Y / referenceResolution.Y : 1f;
+        Scale = FitScale(referenceResolution, screenSize);
         var centre = new Vector3(screenSize.X * 0.5f, screenSize.Y * 0.5f, 0f);
         var scale = new Vector3(Scale, Scale, 1f);
         // Unchanged values are not written back: each write makes every widget's pose be recomputed.
@@ -73,6 +74,13 @@ public sealed class Canvas : Behaviour
             for (int i = 0; i < Transform.ChildCount; i++) LayoutNode(Transform.GetChild(i), Rect, all);
         Transform.ClearLayoutFlags();
         if (_laidOutSomething) LayoutVersion++;
+    }
+
+    /// <summary>Screen pixels per reference pixel when the reference rectangle fits inside the screen whole.</summary>
+    public static float FitScale(Vector2 reference, Vector2 screen)
+    {
+        if (reference.X <= 0f || reference.Y <= 0f || screen.X <= 0f || screen.Y <= 0f) return 1f;
+        return MathF.Min(screen.X / reference.X, screen.Y / reference.Y);
     }
 
     private void LayoutNode(Transform node, UiRect parentRect, bool parentChanged)

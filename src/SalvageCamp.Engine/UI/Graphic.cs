@@ -31,6 +31,9 @@ public abstract class Graphic : Behaviour
     /// <summary>Set by the selectable that uses this graphic for its colour block.</summary>
     public Color Tint { get; internal set; } = Color.White;
 
+    /// <summary>The selectable whose state tints this graphic (a button's face), so a host can draw that state.</summary>
+    public Selectable? TintedBy { get; internal set; }
+
     /// <summary>What the host draws.</summary>
     public Color DisplayColor => color * Tint;
 

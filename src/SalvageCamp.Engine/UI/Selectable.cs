@@ -70,6 +70,7 @@ public abstract class Selectable : Behaviour, IPointerDownHandler, IPointerUpHan
             _fadeElapsed = 0f;
         }
         _fadeElapsed += Time.UnscaledDeltaTime;
+        graphic.TintedBy = this;
         graphic.Tint = Color.Lerp(_fadeFrom, _fadeTo, _fadeElapsed / colors.FadeDuration);
     }
 
@@ -78,6 +79,7 @@ public abstract class Selectable : Behaviour, IPointerDownHandler, IPointerUpHan
         var graphic = Tinted;
         if (graphic == null) return;
         _fadeTo = _fadeFrom = graphic.Tint = colors.For(CurrentState) * colors.ColorMultiplier;
+        graphic.TintedBy = this;
         _fadeElapsed = colors.FadeDuration;
         _tintStarted = true;
     }

@@ -13,11 +13,13 @@ public class RectLayoutTests
         { 1920, 1080 },
         { 2560, 1080 },
         { 640, 480 },
+        { 800, 600 },
+        { 1024, 768 },
     };
 
     [Theory]
     [MemberData(nameof(Screens))]
-    public void Anchors_place_widgets_in_reference_pixels_scaled_by_screen_height(float width, float height)
+    public void Anchors_place_widgets_in_reference_pixels_scaled_so_the_reference_screen_fits_whole(float width, float height)
     {
         var ui = new UiScene(new Vector2(width, height));
         var root = ui.Canvas.Transform;
@@ -27,8 +29,10 @@ public class RectLayoutTests
         var bar = UiScene.Widget(root, "BottomBar", Vector2.Zero, new(1, 0), new(0, 5), new(-20, 60), pivot: new(0.5f, 0));
         ui.Step();
 
-        float s = height / 720f;
+        // 4:3 windows are too narrow for 1280 reference pixels at the height's scale: the width sets the scale.
+        float s = MathF.Min(width / 1280f, height / 720f);
         Assert.Equal(s, ui.Canvas.Transform.LocalScale.Y, 5);
+        Assert.True(centred.ScreenRect.Width <= width && ui.Canvas.Rect.Width >= 1280f - 0.01f && ui.Canvas.Rect.Height >= 720f - 0.01f);
         AssertRect(new UiRect(width / 2 - 50 * s, height / 2 - 25 * s, 100 * s, 50 * s), centred.ScreenRect);
         AssertRect(new UiRect(0, 0, width, height), full.ScreenRect);
         AssertRect(new UiRect(width - 210 * s, height - 90 * s, 200 * s, 80 * s), corner.ScreenRect);

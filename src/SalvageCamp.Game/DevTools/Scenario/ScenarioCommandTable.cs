@@ -31,5 +31,6 @@ public sealed class ScenarioCommandTable
         .Register(new ScreenshotCommand())
         .Register(new TapCommand()).Register(new PressCommand()).Register(new SlideCommand()).Register(new BuildCommand())
         .Register(new LookCommand())
-        .Register(new AdCommand());
+        .Register(new AdCommand())
+        .Register(new ResizeCommand());
 }

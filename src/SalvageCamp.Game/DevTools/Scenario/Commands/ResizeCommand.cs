@@ -1,0 +1,29 @@
+using SalvageCamp.Engine.Input;
+
+namespace SalvageCamp.Game.DevTools.Scenario.Commands;
+
+/// <summary>
+/// resize W H: the window takes that size (headless, the screen the game lays out for and taps on), then one
+/// frame passes so every panel is laid out for it.
+/// </summary>
+public sealed class ResizeCommand : ScenarioCommand
+{
+    public override string Name => "resize";
+    public override string Usage => "resize WIDTH HEIGHT";
+
+    public override void Validate(ScenarioLine line, ScenarioContext context) => SizeOf(line);
+
+    public override void Execute(ScenarioLine line, ScenarioContext context)
+    {
+        var size = SizeOf(line);
+        if (context.Host.Screen is IResizableScreen window) window.Resize(size);
+        else context.World.Input().ScreenSize = new System.Numerics.Vector2(size.Width, size.Height);
+        context.StepFrame();
+    }
+
+    private WindowSize SizeOf(ScenarioLine line)
+    {
+        ExpectArgumentCount(line, 2);
+        return WindowSize.Parse($"{line.Arguments[0]}x{line.Arguments[1]}", out var problem) ?? throw UsageError($"resize: {problem}");
+    }
+}
