@@ -27,7 +27,7 @@ public sealed class PrivateDisplay : IDisposable
         string? xvfb = FindOnPath("Xvfb");
         if (xvfb == null) return;
         var start = new ProcessStartInfo(xvfb) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        foreach (var word in new[] { "-displayfd", "1", "-screen", "0", "1280x720x24", "-nolisten", "tcp" }) start.ArgumentList.Add(word);
+        foreach (var word in new[] { "-displayfd", "1", "-screen", "0", "2560x1440x24", "-nolisten", "tcp" }) start.ArgumentList.Add(word);
         _server = Process.Start(start)!;
         _server.ErrorDataReceived += (_, _) => { }; // drained so a chatty server never blocks on a full pipe
         _server.BeginErrorReadLine();
