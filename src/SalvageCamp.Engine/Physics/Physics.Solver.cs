@@ -135,6 +135,9 @@ public sealed partial class Physics
     private void TryContact(Rigidbody body, Collider own, in ColliderShape shape, Rigidbody? otherBody, Collider other)
     {
         if (!ShapeContacts.Collide(shape, other.Shape, out var normal, out float depth, out var point)) return;
+        if (shape.Kind == ShapeKind.Sphere && other.Shape.Kind == ShapeKind.Sphere
+            && Vector3.DistanceSquared(shape.Center, other.Shape.Center) <= CoincidentCentres)
+            normal = SeparatingDirection(body.Velocity - (otherBody?.Velocity ?? Vector3.Zero));
         // A sleeper wakes for a real knock, not for the step of gravity a body resting on it gains each step.
         if (otherBody is { IsSleeping: true } && body.Velocity.LengthSquared() > WakeSpeed * WakeSpeed) otherBody.WakeUp();
         var solved = otherBody != null && IsSimulated(otherBody) ? otherBody : null;
@@ -168,6 +171,19 @@ public sealed partial class Physics
         long key = ContactPair.KeyOf(own, other);
         if (!HasPair(key))
             _fresh.Add(key, false) = new ContactPair(own, other, false, body, point, normal, -depth, relative);
+    }
+
+    /// <summary>
+    /// Spheres spawned at one point have no normal between them. Sharing one fixed direction stacked every pair's
+    /// push into it: of twenty pieces thrown out together the last went 2.7 m down, through the ground. They part
+    /// sideways instead, along their relative motion, else round the golden angle, so a bunch fans out.
+    /// </summary>
+    private Vector3 SeparatingDirection(Vector3 relative)
+    {
+        var flat = new Vector3(relative.X, 0f, relative.Z);
+        if (flat.LengthSquared() > 1e-6f) return Vector3.Normalize(flat);
+        float angle = _contacts.Count * GoldenAngle;
+        return new Vector3(MathF.Cos(angle), 0f, MathF.Sin(angle));
     }
 
     private void SolveVelocities(float h)
@@ -253,9 +269,14 @@ public sealed partial class Physics
         }
     }
 
+    /// <summary>
+    /// Penetration is pushed out directly. A body in many contacts moves by their sum cut to the largest single push,
+    /// so a crowd of overlapping bodies parts within a step or two instead of throwing one of them by the whole sum.
+    /// </summary>
     private void PushApart()
     {
-        foreach (ref readonly var c in System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_contacts))
+        var span = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_contacts);
+        foreach (ref readonly var c in span)
         {
             float excess = c.Depth - Slop;
             if (excess <= 0f) continue;
@@ -263,14 +284,32 @@ public sealed partial class Physics
             float sum = invA + invB;
             if (sum <= 0f) continue;
             var push = c.Normal * (excess * PushOutShare / sum);
-            c.A.Transform.Position += push * invA;
-            c.A.LastPosition = c.A.Transform.Position;
-            if (c.B != null && invB > 0f)
-            {
-                c.B.Transform.Position -= push * invB;
-                c.B.LastPosition = c.B.Transform.Position;
-            }
+            AddPush(c.A, push * invA);
+            if (c.B != null && invB > 0f) AddPush(c.B, -push * invB);
         }
+        foreach (ref readonly var c in span)
+        {
+            ApplyPush(c.A);
+            if (c.B != null) ApplyPush(c.B);
+        }
+    }
+
+    private static void AddPush(Rigidbody body, Vector3 push)
+    {
+        body.PushSum += push;
+        body.PushLimit = MathF.Max(body.PushLimit, push.Length());
+    }
+
+    private static void ApplyPush(Rigidbody body)
+    {
+        if (body.PushLimit <= 0f) return;
+        var push = body.PushSum;
+        float length = push.Length();
+        if (length > body.PushLimit) push *= body.PushLimit / length;
+        body.Transform.Position += push;
+        body.LastPosition = body.Transform.Position;
+        body.PushSum = Vector3.Zero;
+        body.PushLimit = 0f;
     }
 
     private void FindTriggers()

@@ -30,6 +30,8 @@ public sealed partial class Physics : IWorldSystem
     private const float WakeSpeed = 0.5f;
     private const float RollingResistance = 1.5f;
     private const float ContactMargin = 0.01f;
+    private const float CoincidentCentres = 1e-12f;
+    private const float GoldenAngle = 2.3999631f;
     private const int StaticsCheckedPerStep = 64;
 
     private readonly World _world;

@@ -26,6 +26,9 @@ public sealed class Rigidbody : Behaviour
     internal Vector3 LastPosition;
     internal float StillTime;
     internal bool Touching;
+    // This substep's push-out, summed over its contacts, and the largest single one (the sum is cut to it).
+    internal Vector3 PushSum;
+    internal float PushLimit;
 
     public float Mass
     {

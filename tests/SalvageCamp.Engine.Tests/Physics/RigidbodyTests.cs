@@ -50,6 +50,36 @@ public class RigidbodyTests
         Assert.True(end.Z > 2f && end.X > 0.5f, $"landed at {end}");
     }
 
+    [Theory]
+    [InlineData(20, true)]
+    [InlineData(20, false)]
+    [InlineData(2, false)]
+    public void Pieces_spawned_at_one_point_part_and_all_come_to_rest_on_the_ground(int count, bool pushed)
+    {
+        var scene = new PhysicsScene();
+        var spawn = new Vector3(0f, 2f, 0f);
+        var random = new System.Random(5);
+        var pieces = new List<Rigidbody>();
+        for (int i = 0; i < count; i++)
+        {
+            var piece = scene.Ball("Loot " + i, spawn, 0.18f);
+            if (pushed) piece.AddForce(new Vector3(random.NextSingle() * 3f - 1.5f, random.NextSingle() * 3f - 1.5f, 2f + random.NextSingle() * 2f), ForceMode.Impulse);
+            pieces.Add(piece);
+        }
+
+        var lowest = float.PositiveInfinity;
+        for (int i = 0; i < 400; i++)
+        {
+            scene.World.Step(0.02f);
+            foreach (var piece in pieces) lowest = MathF.Min(lowest, piece.Transform.Position.Y);
+        }
+
+        Assert.True(lowest > 0f, $"a piece went down to {lowest}, below the ground's top");
+        // On the ground or on another piece, and no longer flying.
+        Assert.All(pieces, piece => Assert.InRange(piece.Transform.Position.Y, 0.17f, 0.19f + 0.36f));
+        Assert.All(pieces, piece => Assert.True(piece.Velocity.Length() < 0.3f, $"{piece.Name} still moves at {piece.Velocity}"));
+    }
+
     [Fact]
     public void A_continuous_force_acts_for_one_step_only()
     {

@@ -22,7 +22,7 @@ public class ContainerPayoutTests
 
     // Enough of every tool that each shipped container's need is met.
     private static readonly (ResourceType tool, int level)[] Tools =
-        [(ResourceType.crowbar, 2), (ResourceType.sledgehammer, 2), (ResourceType.canister, 2), (ResourceType.shovel, 1), (ResourceType.farm, 1)];
+        [(ResourceType.crowbar, 2), (ResourceType.sledgehammer, 2), (ResourceType.canister, 2), (ResourceType.shovel, 1), (ResourceType.pickaxe, 1), (ResourceType.farm, 1)];
 
     [Theory]
     [InlineData("Crate_Wooden")]
@@ -70,8 +70,52 @@ public class ContainerPayoutTests
     private static AudioClip? LoopOf(HumanCollector survivor)
         => SoundMusic.shared.loopSoundPair.TryGetValue(survivor.GameObject, out var source) ? source.Clip : null;
 
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(4)]
+    public void A_big_heap_throws_twenty_pieces_that_rest_on_the_ground_and_are_taken_where_they_lie(int seed)
+    {
+        using var camp = new CampHost(seed);
+        camp.Run("until scene == Scene_0 within 5");
+        var world = camp.World;
+        var heap = (HeapLootContainer)SetDown(camp, "Heap_Lane", camp.Host.Content.GetAsset<ResourceProducerSO>("producer/loot_heap_pickaxe"));
+        var holds = heap.SOData.itemsList.ToDictionary(item => item.produceResourceType, item => item.maxProduceCount);
+        Assert.Equal(20f, holds.Values.Sum());
+        var before = Stored(holds.Keys);
+
+        camp.Run("look Heap_Lane\ntap Heap_Lane\npress \"Open\"");
+        camp.StepUntil(heap.IsHacked, 120f, "opening the heap");
+        camp.Host.Step(4f);
+
+        var pieces = world.FindObjectsOfType<LootDestroyResource>();
+        Assert.Equal(20, pieces.Count + world.FindObjectsOfType<HumanCollector>().Sum(s => (int)s.backpackCollectedCount));
+        Assert.All(pieces, piece => Assert.InRange(piece.Transform.Position.Y, 0.1f, 0.8f));
+        var lying = pieces.ToDictionary(piece => piece, piece => piece.Transform.Position);
+        camp.StepUntil(() =>
+        {
+            foreach (var (piece, at) in lying.ToList())
+            {
+                if (!piece.IsDestroyed)
+                {
+                    Assert.True(piece.Transform.Position.Y > 0f, $"{piece.Name} sank to {piece.Transform.Position}");
+                    lying[piece] = piece.Transform.Position;
+                    continue;
+                }
+                var nearest = world.FindObjectsOfType<HumanCollector>().Min(s => Vector3.Distance(s.Transform.Position, at));
+                Assert.True(nearest < 1.5f, $"{piece.Name} was taken from {at} with no survivor nearer than {nearest} m");
+                lying.Remove(piece);
+            }
+            return lying.Count == 0 && SurvivorsEmptyHanded(world);
+        }, 900f, "taking the pieces home");
+
+        var arrived = Stored(holds.Keys).ToDictionary(entry => entry.Key, entry => entry.Value - before[entry.Key]);
+        Assert.Equal(holds, arrived);
+    }
+
     /// <summary>Every source of the map goes; the container stands 6 m from the lobby with every storage and tool built.</summary>
-    private static ILootContainer SetDown(CampHost camp, string template)
+    private static ILootContainer SetDown(CampHost camp, string template, ResourceProducerSO? config = null)
     {
         var world = camp.World;
         var root = world.Find(ClickablesContainersHandler.WorldName)!;
@@ -80,6 +124,7 @@ public class ContainerPayoutTests
         foreach (var (tool, level) in Tools) Main.shared.AddItemToStorage(Build(tool, level), tool);
         var container = world.Instantiate(camp.Host.Content.GetTemplate(template), root.Transform);
         container.Name = template;
+        if (config != null) container.GetComponent<AbstractResourceProducer>()!.SOData = config;
         container.Transform.Position = new Vector3(0f, 0f, 6f);
         camp.Host.StepFrame();
         return container.GetComponent<ILootContainer>()!;
