@@ -126,11 +126,29 @@ public static class DesktopApp
                 return ExitCodes.Usage;
             }
         }
+        bool developer = DeveloperSettings.EnabledInEnvironment();
+        if (!developer && (options.PresetPath != null || options.Capture != VideoCaptureKind.None))
+        {
+            stderr.WriteLine($"salvage-camp: {(options.PresetPath != null ? "--preset" : "--capture")} is a developer tool: {DeveloperSettings.OffMessage}");
+            return ExitCodes.Usage;
+        }
+        if (options.PresetPath != null && !File.Exists(options.PresetPath))
+        {
+            stderr.WriteLine($"salvage-camp: the preset {options.PresetPath} does not exist");
+            return ExitCodes.Usage;
+        }
         GameHost host;
         try
         {
             host = GameHost.Start(new GameHostOptions
             {
+                Developer = new DeveloperSettings
+                {
+                    Enabled = developer,
+                    PresetPath = options.PresetPath == null ? null : Path.GetFullPath(options.PresetPath),
+                    Capture = options.Capture,
+                    CaptureFolder = options.CaptureDirectory == null ? null : Path.GetFullPath(options.CaptureDirectory),
+                },
                 ContentDirectory = options.ContentDirectory ?? DefaultContentDirectory(),
                 DataDirectory = options.DataDirectory,
                 Seed = options.Seed,

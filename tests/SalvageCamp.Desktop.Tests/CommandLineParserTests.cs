@@ -24,6 +24,8 @@ public class CommandLineParserTests
         { ["stats"], new CommandLineOptions { Mode = RunMode.Statistics } },
         { ["stats", "play.jsonl", "--report", "r.csv"], new CommandLineOptions { Mode = RunMode.Statistics, StatisticsPath = "play.jsonl", ReportPath = "r.csv" } },
         { ["stats", "--data-dir", "d"], new CommandLineOptions { Mode = RunMode.Statistics, DataDirectory = "d" } },
+        { ["--preset", "p.json", "--capture", "all", "--capture-dir", "shots"], new CommandLineOptions { PresetPath = "p.json", Capture = Game.DevTools.VideoCaptureKind.AllItems, CaptureDirectory = "shots" } },
+        { ["--headless", "--capture", "first"], new CommandLineOptions { Mode = RunMode.Headless, Capture = Game.DevTools.VideoCaptureKind.FirstItems } },
         { ["--seed", "5", "--help"], new CommandLineOptions { Mode = RunMode.Help } },
         { ["-h"], new CommandLineOptions { Mode = RunMode.Help } },
         { ["--version"], new CommandLineOptions { Mode = RunMode.Version } },
@@ -61,6 +63,10 @@ public class CommandLineParserTests
     [InlineData(new[] { "--window-size", "-1280x720" }, "--window-size: \"-1280x720\" is not a size")]
     [InlineData(new[] { "--headless", "--window-size", "1280x720" }, "--window-size goes with the window")]
     [InlineData(new[] { "--reset", "--autoplay" }, "--autoplay does not go with --reset")]
+    [InlineData(new[] { "--capture", "some" }, "--capture expects first or all")]
+    [InlineData(new[] { "--capture-dir", "shots" }, "--capture-dir goes with --capture")]
+    [InlineData(new[] { "--headless", "--capture", "all", "--capture-dir", "shots" }, "--capture-dir goes with the window")]
+    [InlineData(new[] { "check", "--preset", "p.json" }, "--preset goes with a game run")]
     [InlineData(new[] { "stats", "a.jsonl", "b.jsonl" }, "unexpected argument \"b.jsonl\"")]
     [InlineData(new[] { "stats", "--headless" }, "stats does not take --headless")]
     [InlineData(new[] { "--headless", "stats" }, "unexpected argument \"stats\"")]

@@ -143,4 +143,17 @@ public class DesktopAppTests : IDisposable
         Assert.Equal(ExitCodes.NoInput, code);
         Assert.Contains("no play statistics at", stderr);
     }
+
+    [SkippableTheory]
+    [InlineData("--preset", "p.json")]
+    [InlineData("--capture", "first")]
+    public void ADeveloperToolOutsideADeveloperRunIsAUsageErrorThatNamesTheSetting(string flag, string value)
+    {
+        Skip.If(Game.DevTools.DeveloperSettings.EnabledInEnvironment(), "this run is a developer's");
+
+        var (code, _, stderr) = Run("--headless", flag, value, "--data-dir", Path.Combine(_folder, "data"), "--content", RepositoryPaths.Content);
+
+        Assert.Equal(ExitCodes.Usage, code);
+        Assert.Contains("SALVAGE_CAMP_DEVELOPER=1", stderr);
+    }
 }

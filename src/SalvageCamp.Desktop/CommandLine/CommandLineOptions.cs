@@ -22,6 +22,12 @@ public sealed record CommandLineOptions
     public double? MaxGameMinutes { get; init; }
     /// <summary>With --autoplay: the CSV time series; the chart goes beside it as .png.</summary>
     public string? ReportPath { get; init; }
+    /// <summary>A developer start preset (DebugTools fields as JSON).</summary>
+    public string? PresetPath { get; init; }
+    /// <summary>A developer capture sequence to play.</summary>
+    public Game.DevTools.VideoCaptureKind Capture { get; init; }
+    /// <summary>With --capture in the window: where its screenshots go.</summary>
+    public string? CaptureDirectory { get; init; }
     /// <summary>With stats: the analytics file to read (default: the one in the state folder).</summary>
     public string? StatisticsPath { get; init; }
     /// <summary>--window-size: the size the window opens at (else the one the player last gave it).</summary>

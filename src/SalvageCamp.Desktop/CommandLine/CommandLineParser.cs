@@ -36,6 +36,11 @@ public static class CommandLineParser
           --report FILE      with --headless --autoplay: the time series as CSV in FILE and its chart beside it (.png),
                              and the play-data report beside it (-play-data.csv, .png);
                              with stats: the report as CSV in FILE and its chart beside it (.png)
+          --preset FILE      developer runs only: start from the preset in FILE (structure levels, skills,
+                             storage fillings) instead of the save; this camp is not saved
+          --capture first|all
+                             developer runs only: play the short or the full filmed build-up sequence
+          --capture-dir DIR  with --capture in the window: one screenshot per step of the sequence into DIR
           --help             show this text
           --version          show the version
 
@@ -124,6 +129,22 @@ public static class CommandLineParser
                     break;
                 }
                 case "--script": options = options with { ScriptPath = Value() }; break;
+                case "--preset": options = options with { PresetPath = Value() }; break;
+                case "--capture-dir": options = options with { CaptureDirectory = Value() }; break;
+                case "--capture":
+                {
+                    string text = Value();
+                    options = options with
+                    {
+                        Capture = text switch
+                        {
+                            "first" => Game.DevTools.VideoCaptureKind.FirstItems,
+                            "all" => Game.DevTools.VideoCaptureKind.AllItems,
+                            _ => throw new UsageException($"--capture expects first or all, got \"{text}\""),
+                        },
+                    };
+                    break;
+                }
                 case "--data-dir": options = options with { DataDirectory = Value() }; break;
                 case "--content": options = options with { ContentDirectory = Value() }; break;
                 case "--seed":
@@ -152,6 +173,10 @@ public static class CommandLineParser
             return options with { Mode = RunMode.Statistics };
         }
         if (yes && !reset) throw new UsageException("--yes goes with --reset");
+        if (seen.Contains("--capture-dir") && !seen.Contains("--capture")) throw new UsageException("--capture-dir goes with --capture");
+        if (seen.Contains("--capture-dir") && headless) throw new UsageException("--capture-dir goes with the window, not --headless");
+        foreach (var developerOnly in new[] { "--preset", "--capture" })
+            if (seen.Contains(developerOnly) && (check || reset)) throw new UsageException($"{developerOnly} goes with a game run");
         foreach (var autoplayOnly in new[] { "--max-game-minutes", "--report", "--speed" })
             if (seen.Contains(autoplayOnly) && !autoplay) throw new UsageException($"{autoplayOnly} goes with --autoplay");
         if (autoplay && (check || reset)) throw new UsageException($"--autoplay does not go with {(check ? "check" : "--reset")}");

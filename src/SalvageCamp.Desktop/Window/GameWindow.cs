@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Raylib_cs;
+using SalvageCamp.Engine.Rendering;
 using SalvageCamp.Desktop.Audio;
 using SalvageCamp.Desktop.Input;
 using SalvageCamp.Desktop.Rendering;
@@ -168,6 +169,7 @@ public sealed class GameWindow : IScreenCapture, IResizableScreen, IDisposable
         bool running = _host.StepFrame();
         if (_sincePicture.Elapsed.TotalSeconds < ScenarioPreviewSeconds && FirstFrameSeconds != null) Raylib.PollInputEvents();
         else DrawPresentedFrame();
+        TakeRequestedShots();
         return running;
     }
 
@@ -233,10 +235,26 @@ public sealed class GameWindow : IScreenCapture, IResizableScreen, IDisposable
                 autoplay?.AfterStep();
             }
             DrawPresentedFrame();
+            TakeRequestedShots();
             if (raylibShot) TakeRaylibShot();
             else if (screenshot) TakeOwnShot();
         }
         _host.Quit();
+    }
+
+    /// <summary>Pictures the game asked for (a capture sequence's steps), each of the state it is in now.</summary>
+    private void TakeRequestedShots()
+    {
+        var requests = _host.World.GetService<ScreenshotRequests>();
+        while (requests != null && requests.TryTake(out var path))
+        {
+            try
+            {
+                SaveScreenshot(path);
+                _host.World.Log.Info($"screenshot saved: {path}");
+            }
+            catch (IOException e) { _host.World.Log.Warning($"screenshot could not be saved: {e.Message}"); }
+        }
     }
 
     /// <summary>Raylib saved this frame on F12 as it ends; it only needs its dated name.</summary>

@@ -74,6 +74,31 @@ public sealed class ContentLibrary : ISceneSource
         => _builtTemplates.TryGetValue(name, out var root) ? root : throw new KeyNotFoundException($"No template {name} in {Root}");
 
     /// <summary>Builds a scene's detached roots; faults go to <paramref name="report"/> and the roots are as complete as the content allows.</summary>
+    /// <summary>
+    /// Sets the members of a JSON object file on <paramref name="target"/> by the rules content follows (exact
+    /// field names, values of the field's type, no references); every fault is in the returned report.
+    /// </summary>
+    public ContentReport BindFile(object target, string path)
+    {
+        var report = new ContentReport();
+        byte[] bytes;
+        try { bytes = File.ReadAllBytes(path); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            report.Add(new ContentFault(path, 0, "", null, $"can not be read: {e.Message}"));
+            return report;
+        }
+        var root = ContentJsonParser.Parse(bytes, path, report);
+        if (root == null) return report;
+        if (root.Kind != ContentNodeKind.Object)
+        {
+            report.Add(path, root, null, $"expects an object of {target.GetType().Name} fields, got {root.Describe()}");
+            return report;
+        }
+        new ContentBinder(this, path, report, ReferenceScope.None).BindFields(target, root, default);
+        return report;
+    }
+
     public IReadOnlyList<GameObject> BuildScene(string sceneName, ContentReport report)
     {
         var roots = new List<GameObject>();

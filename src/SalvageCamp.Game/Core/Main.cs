@@ -118,7 +118,7 @@ public class Main : MainRefs
             return;
         }
         var debugTools = LiveWorld.FindObjectOfType<DebugTools>();
-        if (debugTools == null || !debugTools.isDebugActive)
+        if (debugTools == null || !debugTools.IsActive)
         {
             savingManager.StartLoadData();
             return;

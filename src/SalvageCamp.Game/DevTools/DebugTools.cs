@@ -1,12 +1,14 @@
 using SalvageCamp.Engine.Core;
 using SalvageCamp.Game.Core;
 using SalvageCamp.Game.Persistence;
+using SalvageCamp.Game.Structures;
 
 namespace SalvageCamp.Game.DevTools;
 
 /// <summary>
 /// A developer start preset: when active, the registry skips the save file, saving is off and this component sets
-/// structure levels and storage contents instead.
+/// structure levels, survivor skills and storage contents instead. Only a developer's run can activate it: the
+/// flag alone in content does nothing, and a run given a preset file reads these fields from that file.
 /// </summary>
 public class DebugTools : MainRefs
 {
@@ -21,6 +23,22 @@ public class DebugTools : MainRefs
     public int foodStorageFilling;
     public int fuelStorageFilling;
     public List<CollectablesItemCount> uniqueResourcesStorageList = new();
+
+    /// <summary>The preset applies: its flag is set and this is a developer's run.</summary>
+    public bool IsActive => isDebugActive && LiveWorld.GetService<DeveloperSettings>() is { Enabled: true };
+
+    protected override void Awake()
+    {
+        base.Awake();
+        if (LiveWorld.GetService<DeveloperSettings>() is not { Enabled: true, PresetPath: { } path }) return;
+        var content = LiveWorld.GetService<Engine.Content.ContentLibrary>();
+        if (content == null) return;
+        var report = content.BindFile(this, path);
+        foreach (var fault in report.Faults) LiveWorld.Log.Error($"DebugTools: the preset is not applied: {fault}");
+        if (report.HasFaults) return;
+        isDebugActive = true;
+        LiveWorld.Log.Info($"DebugTools: start preset {path}; this camp is not saved");
+    }
 
     /// <summary>Applies the preset levels and storage contents; called by the registry instead of loading.</summary>
     public void SetDebugData()
@@ -43,6 +61,8 @@ public class DebugTools : MainRefs
                 var panel = taskPanelsFolder.GetChild(i);
                 if (panel.ChildCount > 1) panel.GetChild(1).GameObject.SetActive(false);
             }
+        if (main.GetCraftItemImprovement(ResourceType.human) is HumanCraft people)
+            people.collectorCraftData = collectorCraftData;
         FillStorages();
     }
 

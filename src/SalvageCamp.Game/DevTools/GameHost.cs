@@ -4,6 +4,7 @@ using SalvageCamp.Engine.Analytics;
 using SalvageCamp.Engine.Content;
 using SalvageCamp.Engine.Core;
 using SalvageCamp.Engine.Diagnostics;
+using SalvageCamp.Engine.Rendering;
 using SalvageCamp.Engine.Localisation;
 using SalvageCamp.Engine.Storage;
 using SalvageCamp.Engine.Time;
@@ -104,6 +105,8 @@ public sealed class GameHost : IScenarioHost, IDisposable
         world.SetService(Preferences);
         world.SetService(Localiser);
         world.SetService(Content);
+        world.SetService(_options.Developer);
+        world.SetService(new ScreenshotRequests());
         AddAnalytics(world);
         AddAdvertising(world);
         world.Scenes.Source = Content;

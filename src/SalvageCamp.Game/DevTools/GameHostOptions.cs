@@ -23,6 +23,9 @@ public sealed record GameHostOptions
     /// <summary>Where log lines are echoed (stderr by default); null keeps them in the file only.</summary>
     public TextWriter? LogConsole { get; init; } = Console.Error;
 
+    /// <summary>Developer controls, a start preset, a capture sequence; off unless a developer asks.</summary>
+    public DeveloperSettings Developer { get; init; } = DeveloperSettings.Off;
+
     /// <summary>The scene to open; the loading scene, which then opens the current level.</summary>
     public string StartScene { get; init; } = GameHost.LoadingSceneName;
 }

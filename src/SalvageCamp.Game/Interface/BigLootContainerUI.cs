@@ -28,6 +28,7 @@ public class BigLootContainerUI : MainRefs, ICraftPanelUI
     public GameObject? noToolsNeeded;
     public Image? needCraftItemCircleImg;
     public Image? needCraftItemIcon;
+    public GameObject? cheatOpenBtn;
     public Color unableToOpenColor = new(0.5f, 0.5f, 0.5f);
     [NonSerialized] public ILootContainer? lootContainer;
     [NonSerialized] public FootStepPath? footStepPath;
@@ -57,8 +58,13 @@ public class BigLootContainerUI : MainRefs, ICraftPanelUI
         viewBtn?.GameObject.SetActive(PathBlock != null);
         if (lootContainer != null && ui != null) UiText.Set(titleText, ui.GetLocalizedNameDescription(lootContainer.GetSOData()).name);
         SubscribeToRequirements();
+        // A panel opened while the developer cheats are shown shows its own.
+        if (ui != null && ui.cheatButtonsShown) cheatOpenBtn?.SetActive(true);
         Place();
     }
+
+    /// <summary>Developer cheat: the container counts as opened at once.</summary>
+    public void OnClickCheatOpenBtn() => ui?.HidePathBlock();
 
     /// <summary>The handler announces the requirement right after it made the panel, and again on every refresh.</summary>
     private void SubscribeToRequirements()

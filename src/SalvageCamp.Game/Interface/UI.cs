@@ -5,6 +5,8 @@ using SalvageCamp.Engine.Input;
 using SalvageCamp.Engine.Localisation;
 using SalvageCamp.Engine.UI;
 using SalvageCamp.Game.Core;
+using SalvageCamp.Game.Navigation;
+using SalvageCamp.Game.DevTools;
 using SalvageCamp.Game.Sources;
 using SalvageCamp.Game.Structures;
 using SalvageCamp.Game.Workers;
@@ -61,6 +63,12 @@ public class UI : MainRefs
     [NonSerialized] public Dictionary<ResourceType, CraftTaskPanelUI> craftTaskPanelUIResourcePairs = new();
     [NonSerialized] public int trainWheelCount = 14;
 
+    /// <summary>The HUD group of the DEV button and the cheats beside it; shown in developer runs only.</summary>
+    public GameObject? developerStrip;
+
+    /// <summary>Whether the DEV button last showed the cheat buttons; panels made later follow it.</summary>
+    [NonSerialized] public bool cheatButtonsShown;
+
     private bool _subscribed;
     private AbstractStorage? _dynamiteStorage;
     private bool _dynamiteStorageMissingLogged;
@@ -76,6 +84,7 @@ public class UI : MainRefs
     {
         base.Start();
         LanguagePanel.ApplySavedLanguage(LiveWorld);
+        ShowDeveloperStrip();
         craftTaskPanelUIResourcePairs.Clear();
         foreach (var item in LiveWorld.FindObjectsOfType<CraftTaskPanelUI>(includeInactive: true))
         {
@@ -139,6 +148,7 @@ public class UI : MainRefs
     /// <summary>Developer cheat: the build completes at once and the main storages are filled.</summary>
     public void CraftItemChit(ItemImprovement itemImprovement, bool showHidePanel)
     {
+        if (!DeveloperSettings.IsOn(LiveWorld, "UI: the instant build")) return;
         itemImprovement.StartAssembling(0f, 1);
         if (showHidePanel) ShowHidePanel(craftPanel);
         if (main == null) return;
@@ -326,9 +336,11 @@ public class UI : MainRefs
     /// <summary>Developer controls: every cheat button and the pressed button's siblings switch together.</summary>
     public void ShowHideCheatButtons(Transform pressed)
     {
+        if (!DeveloperSettings.IsOn(LiveWorld, "UI: the cheat buttons")) return;
         var cheats = LiveWorld.FindObjectsOfType<Button>(includeInactive: true).Where(b => b.GameObject.CompareTag(CheatTag)).ToList();
         if (cheats.Count == 0) return;
         bool state = !cheats[0].GameObject.ActiveSelf;
+        cheatButtonsShown = state;
         foreach (var button in cheats) button.GameObject.SetActive(state);
         var parent = pressed.Parent;
         if (parent == null) return;
@@ -337,6 +349,32 @@ public class UI : MainRefs
             var sibling = parent.GetChild(i);
             if (sibling != pressed) sibling.GameObject.SetActive(state);
         }
+    }
+
+    /// <summary>Developer cheat: the container of the open container panel counts as opened at once.</summary>
+    public void HidePathBlock()
+    {
+        if (!DeveloperSettings.IsOn(LiveWorld, "UI: opening a container at once")) return;
+        var panel = LiveWorld.FindObjectOfType<BigLootContainerUI>();
+        if (panel == null || panel.lootContainer is not { } container) return;
+        panel.DestroyPanel();
+        container.SetHackedState(true);
+        clickablesContainersHandler?.OnContainerOpened(container);
+        if (container is HeapLootContainer) container.SetVisible(false);
+        container.GetTransform().GameObject.GetComponent<GeometryHelperForNavMeshUpdater>()?.UpdateGeometry(true);
+    }
+
+    /// <summary>Developer control: deletes the save file and the stored level, as a fresh install would have them.</summary>
+    public void OnClickDeleteSaveBtn()
+    {
+        if (main != null && main.savingManager != null) main.savingManager.DestroyData();
+    }
+
+    /// <summary>The developer strip (the DEV button) is there only in a developer's run; cheat buttons stay hidden until it is pressed.</summary>
+    private void ShowDeveloperStrip()
+    {
+        if (developerStrip == null) return;
+        developerStrip.SetActive(LiveWorld.GetService<DeveloperSettings>() is { Enabled: true });
     }
 
     // ---- required lists ------------------------------------------------------------------------

@@ -4,6 +4,7 @@ using SalvageCamp.Engine.Core;
 using SalvageCamp.Engine.Scheduling;
 using SalvageCamp.Engine.Storage;
 using SalvageCamp.Game.Core;
+using SalvageCamp.Game.DevTools;
 using SalvageCamp.Game.Sources;
 using SalvageCamp.Game.Structures;
 using SalvageCamp.Game.Transport;
@@ -438,6 +439,7 @@ public class SavingManager : MainRefs
     /// <summary>Deletes the save file and the stored scene index.</summary>
     public void DestroyData()
     {
+        if (!DeveloperSettings.IsOn(LiveWorld, "SavingManager: deleting the save")) return;
         var folder = LiveWorld.GetService<DataFolder>();
         var target = !string.IsNullOrEmpty(path) ? path : folder != null ? Path.Combine(folder.DataPath, SaveFile.FileName) : "";
         if (target != "")

@@ -45,7 +45,7 @@ public class Bedroom : ItemImprovement
     private void SpawnPresetSurvivors()
     {
         var debugTools = LiveWorld.FindObjectOfType<DebugTools>();
-        if (debugTools == null || !debugTools.isDebugActive)
+        if (debugTools == null || !debugTools.IsActive)
             return;
         if (main.savingManager.savingData.collectorDatasList.Count > 0)
             return;
