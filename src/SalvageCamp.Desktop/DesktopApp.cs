@@ -35,6 +35,7 @@ public static class DesktopApp
             {
                 RunMode.Help => Print(stdout, CommandLineParser.Usage),
                 RunMode.Version => Print(stdout, $"salvage-camp {Version}"),
+                RunMode.ScenarioReference => Print(stdout, ScenarioReference.CreateDefault().TrimEnd('\n')),
                 RunMode.Check => Check(options, stdout, stderr),
                 RunMode.Statistics => Statistics(options, stdout, stderr),
                 RunMode.Reset => SaveReset.Run(options, stdin ?? Console.In, stdout, stderr),

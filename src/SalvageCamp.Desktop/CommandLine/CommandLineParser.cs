@@ -41,6 +41,7 @@ public static class CommandLineParser
           --capture first|all
                              developer runs only: play the short or the full filmed build-up sequence
           --capture-dir DIR  with --capture in the window: one screenshot per step of the sequence into DIR
+          --scenario-reference  print the scenario commands, queries and dump sections (markdown)
           --help             show this text
           --version          show the version
 
@@ -100,6 +101,7 @@ public static class CommandLineParser
             {
                 case "--help": NoValue(); return new CommandLineOptions { Mode = RunMode.Help };
                 case "--version": NoValue(); return new CommandLineOptions { Mode = RunMode.Version };
+                case "--scenario-reference": NoValue(); return new CommandLineOptions { Mode = RunMode.ScenarioReference };
                 case "--headless": NoValue(); headless = true; break;
                 case "--reset": NoValue(); reset = true; break;
                 case "--yes": NoValue(); yes = true; break;

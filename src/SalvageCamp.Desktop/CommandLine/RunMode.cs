@@ -9,4 +9,5 @@ public enum RunMode
     Reset,
     Help,
     Version,
+    ScenarioReference,
 }

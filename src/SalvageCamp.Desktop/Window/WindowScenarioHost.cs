@@ -19,6 +19,8 @@ internal sealed class WindowScenarioHost(GameHost host, GameWindow window) : ISc
 
     public void Quit() => host.Quit();
 
+    public void QuitWithoutFocusLoss() => host.QuitWithoutFocusLoss();
+
     public void Restart()
     {
         host.Restart();

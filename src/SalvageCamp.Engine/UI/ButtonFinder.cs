@@ -13,7 +13,21 @@ public static class ButtonFinder
     public static Button? Find(World world, IReadOnlyList<Canvas> canvasesBottomFirst, string labelOrPath)
         => FindByLabel(canvasesBottomFirst, labelOrPath) ?? FindByPath(world, labelOrPath);
 
-    public static Button? FindByLabel(IReadOnlyList<Canvas> canvasesBottomFirst, string label)
+    public static Button? FindByLabel(IReadOnlyList<Canvas> canvasesBottomFirst, string label) => FindByLabel(canvasesBottomFirst, label, pressableOnly: true);
+
+    /// <summary>
+    /// A shown button whether it can be pressed or not (a scenario asks that one can not be): by label, else by
+    /// path or name; null when none is shown.
+    /// </summary>
+    public static Button? FindShown(World world, IReadOnlyList<Canvas> canvasesBottomFirst, string labelOrPath)
+        => FindByLabel(canvasesBottomFirst, labelOrPath, pressableOnly: false)
+           ?? (world.Find(labelOrPath)?.GetComponent<Button>() is { IsActiveAndEnabled: true } button ? button : null);
+
+    /// <summary>The text a button shows, its first enabled label.</summary>
+    public static string? LabelOf(Button button)
+        => button.GetComponentsInChildren<Text>().FirstOrDefault(text => text.Enabled)?.Value;
+
+    private static Button? FindByLabel(IReadOnlyList<Canvas> canvasesBottomFirst, string label, bool pressableOnly)
     {
         var wanted = label.Trim();
         Button? topmost = null;
@@ -23,7 +37,7 @@ public static class ButtonFinder
             buttons.Clear();
             canvas.GameObject.CollectInChildren(buttons, includeInactive: false);
             foreach (var button in buttons)
-                if (button.CanBePressed && ShowsLabel(button, wanted)) topmost = button;
+                if ((button.CanBePressed || !pressableOnly) && ShowsLabel(button, wanted)) topmost = button;
         }
         return topmost;
     }

@@ -189,10 +189,15 @@ public sealed class GameHost : IScenarioHost, IDisposable
     public void SendFocus(bool hasFocus) => World.SendApplicationFocus(hasFocus);
 
     /// <summary>Ends the game as closing the window does: a focus loss first (that saves), then quit. Once.</summary>
-    public void Quit()
+    public void Quit() => Quit(loseFocusFirst: true);
+
+    /// <summary>The quit alone, as when the system ends the game while it has the focus. Once.</summary>
+    public void QuitWithoutFocusLoss() => Quit(loseFocusFirst: false);
+
+    private void Quit(bool loseFocusFirst)
     {
         if (HasQuit) return;
-        SendFocus(false);
+        if (loseFocusFirst) SendFocus(false);
         World.SendApplicationQuit();
         HasQuit = true;
     }

@@ -44,5 +44,9 @@ internal sealed class FakeScenarioHost : IScenarioHost, ISceneSource
 
     public void Quit() => Quits++;
 
+    public int QuitsWithoutFocusLoss { get; private set; }
+
+    public void QuitWithoutFocusLoss() => QuitsWithoutFocusLoss++;
+
     public IReadOnlyList<GameObject> Build(string sceneName) => [new GameObject("Ground")];
 }

@@ -31,15 +31,30 @@ public class ScenarioRunnerTests : IDisposable
     [Theory]
     [InlineData("advance 1\nadvance 1\ndemolish bedroom", "t.scn:3: unknown command \"demolish\"")]
     [InlineData("advance 1\nadvance soon", "t.scn:2: \"soon\" is not a number of seconds")]
-    [InlineData("advance 1\nexpect survivor == 1", "t.scn:2: unknown query \"survivor\"")]
+    [InlineData("advance 1\nexpect weather == 1", "t.scn:2: unknown query \"weather\"")]
     [InlineData("expect scene", "t.scn:1: no comparison")]
-    [InlineData("expect scene == a b", "t.scn:1: one value must follow")]
+    [InlineData("expect scene == a b", "t.scn:1: one value, or NAME + NUMBER, must follow")]
+    [InlineData("expect time >= start + 1", "t.scn:1: \"start\" is not a name given by an earlier let")]
+    [InlineData("expect time >= start + 1\nlet start = time", "t.scn:1: \"start\" is not a name given by an earlier let")]
+    [InlineData("let start = time\nexpect time >= start + soon", "t.scn:2: \"soon\" is not a number to add")]
+    [InlineData("let 2nd = time", "t.scn:1: \"2nd\" is not a name")]
+    [InlineData("let start time", "t.scn:1: write let NAME = QUERY")]
+    [InlineData("let start = weather", "t.scn:1: unknown query \"weather\"")]
+    [InlineData("let start = storage gold", "t.scn:1: unknown resource type \"gold\"")]
+    [InlineData("expect survivors action dancing >= 1", "t.scn:1: unknown survivor action \"dancing\"")]
+    [InlineData("expect survivors sleeping >= 1", "t.scn:1: can not count survivors by \"sleeping\"")]
+    [InlineData("expect source Crate level", "t.scn:1: no comparison")]
+    [InlineData("expect source Crate colour == red", "t.scn:1: can not read \"colour\" of a source")]
+    [InlineData("expect storage food room >= 1", "t.scn:1: storage takes one resource type, and capacity")]
+    [InlineData("expect button \"Open\" open == true", "t.scn:1: name the button and say shown, pressable or label")]
+    [InlineData("expect build-card castle pressable == false", "t.scn:1: unknown resource type \"castle\"")]
+    [InlineData("expect loose 2 == 0", "t.scn:1: unknown resource type \"2\"")]
     [InlineData("expect scene >= Other", "t.scn:1: \">=\" compares numbers")]
     [InlineData("expect storage gold >= 1", "t.scn:1: unknown resource type \"gold\"")]
     [InlineData("until time >= 1", "t.scn:1: the line must end with \"within SECONDS\"")]
     [InlineData("clock 3600", "t.scn:1: \"3600\" is not a signed number")]
     [InlineData("focus maybe", "t.scn:1: \"maybe\" is neither lost nor gained")]
-    [InlineData("quit now", "t.scn:1: quit takes no arguments")]
+    [InlineData("quit now", "t.scn:1: quit takes nothing, or nofocus")]
     [InlineData("advance 5\nscreenshot shot.png", "t.scn:2: screenshot needs a window")]
     public void ABadLineFailsBeforeAnythingRuns(string text, string failure)
     {
@@ -55,6 +70,11 @@ public class ScenarioRunnerTests : IDisposable
     [InlineData("expect scene == Other", "t.scn:1: expect scene == \"Other\": got \"Test Scene\"")]
     [InlineData("until time >= 5 within 1\nadvance 100", "t.scn:1: until time >= 5: not reached within 1 s (last value 0.99")]
     [InlineData("expect structure bedroom level == 1", "t.scn:1: no structure \"bedroom\"")]
+    [InlineData("advance 1\nlet t = time\nexpect time > t + 1", "t.scn:3: expect time > t + 1 (1.99")]
+    [InlineData("let s = scene\nexpect time >= s + 1", "t.scn:2: \"s\" is \"Test Scene\", not a number to add to")]
+    [InlineData("expect source Ground level == 1", "t.scn:1: no source \"Ground\"")]
+    [InlineData("expect survivor Bob busy == false", "t.scn:1: no survivor \"Bob\"")]
+    [InlineData("expect button \"Open\" pressable == false", "t.scn:1: no button labelled or at \"Open\" is shown")]
     public void AFailureAtRunTimeNamesTheLineAndStops(string text, string failure)
     {
         var host = new FakeScenarioHost();
@@ -77,6 +97,30 @@ public class ScenarioRunnerTests : IDisposable
         Assert.Equal(TimeSpan.FromSeconds(2999.5), host.Clock.UtcNow - start);
         Assert.Equal(1, host.Quits);
         Assert.Equal(5, result.LinesRun);
+    }
+
+    [Theory]
+    [InlineData("let t0 = time\nadvance 1\nexpect time >= t0 + 1\nexpect time < t0 + 1.1\nexpect time > t0 - 1")]
+    [InlineData("advance 1\nlet t0 = time\nuntil time >= t0 + 0.5 within 1\nexpect time >= 1.5")]
+    [InlineData("let here = scene\nexpect scene == here\nexpect scene != Other")]
+    [InlineData("let a = time\nadvance 1\nlet a = time\nexpect time == a")]
+    public void LetRemembersAValueForLaterComparisons(string text)
+    {
+        var result = Run(text, new FakeScenarioHost());
+        Assert.True(result.Passed, result.Failure);
+    }
+
+    [Theory]
+    [InlineData("quit", 1, 0)]
+    [InlineData("quit nofocus", 0, 1)]
+    public void QuitReachesTheHostWithOrWithoutTheFocusLoss(string text, int quits, int quitsWithoutFocusLoss)
+    {
+        var host = new FakeScenarioHost();
+        var result = Run(text + "\nadvance 1", host);
+        Assert.True(result.Passed, result.Failure);
+        Assert.Equal(quits, host.Quits);
+        Assert.Equal(quitsWithoutFocusLoss, host.QuitsWithoutFocusLoss);
+        Assert.Equal(0, host.Frames);
     }
 
     [Fact]
@@ -140,6 +184,7 @@ public class ScenarioRunnerTests : IDisposable
         public int Count;
         public override string Name => "count";
         public override string Usage => "count";
+        public override string Summary => "counts its lines";
         public override void Execute(ScenarioLine line, ScenarioContext context) => Count++;
     }
 
@@ -147,6 +192,7 @@ public class ScenarioRunnerTests : IDisposable
     {
         public override string Name => "counted";
         public override string Usage => "counted";
+        public override string Summary => "how many count lines ran";
         public override void Validate(IReadOnlyList<string> arguments) { }
         public override ScenarioValue Evaluate(IReadOnlyList<string> arguments, ScenarioContext context) => ScenarioValue.Of(command.Count);
     }

@@ -12,6 +12,7 @@ namespace SalvageCamp.Game.DevTools.Dump;
 public sealed class AdsDumpSection : WorldDumpSection
 {
     public override string Name => "ads";
+    public override string Summary => "the advertising network: initialised, what is loaded, the card and banner shown, the latest 64 requests with their outcomes, oldest first; null without an advertisement layer";
 
     public override void Write(Utf8JsonWriter writer, World world)
     {

@@ -8,6 +8,7 @@ namespace SalvageCamp.Game.DevTools.Dump;
 public sealed class AnalyticsDumpSection(int eventCount = 50) : WorldDumpSection
 {
     public override string Name => "analytics";
+    public override string Summary => "the last 50 analytics events recorded since the game (re)started, each as its line in the statistics file reads";
 
     public override void Write(Utf8JsonWriter writer, World world)
     {

@@ -9,6 +9,7 @@ namespace SalvageCamp.Game.DevTools.Dump;
 public sealed class ContainersDumpSection : WorldDumpSection
 {
     public override string Name => "containers";
+    public override string Summary => "every tappable container and path block: id, name, path, class, opened, enabled, visible, being opened";
 
     public override void Write(Utf8JsonWriter writer, World world)
     {

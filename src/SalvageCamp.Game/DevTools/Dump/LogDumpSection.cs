@@ -8,6 +8,7 @@ namespace SalvageCamp.Game.DevTools.Dump;
 public sealed class LogDumpSection(int lineCount = 50) : WorldDumpSection
 {
     public override string Name => "log";
+    public override string Summary => "the last lines of the engine log";
 
     public override void Write(Utf8JsonWriter writer, World world)
     {

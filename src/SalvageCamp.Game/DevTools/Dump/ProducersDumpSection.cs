@@ -8,6 +8,7 @@ namespace SalvageCamp.Game.DevTools.Dump;
 public sealed class ProducersDumpSection : WorldDumpSection
 {
     public override string Name => "producers";
+    public override string Summary => "every resource source: id, name, path, class, active, enabled, level, what it has given and what remains per resource";
 
     public override void Write(Utf8JsonWriter writer, World world)
     {

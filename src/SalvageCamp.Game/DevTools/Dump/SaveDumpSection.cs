@@ -11,6 +11,7 @@ namespace SalvageCamp.Game.DevTools.Dump;
 public sealed class SaveDumpSection : WorldDumpSection
 {
     public override string Name => "save";
+    public override string Summary => "whether this scene's load ran and saving is on, the notice about an unreadable save and where it was kept, the loads survivors carry; null without a saving manager";
 
     public override void Write(Utf8JsonWriter writer, World world)
     {

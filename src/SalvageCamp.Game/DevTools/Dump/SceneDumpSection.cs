@@ -7,6 +7,7 @@ namespace SalvageCamp.Game.DevTools.Dump;
 public sealed class SceneDumpSection : WorldDumpSection
 {
     public override string Name => "scene";
+    public override string Summary => "the active scene's name";
 
     public override void Write(Utf8JsonWriter writer, World world) => writer.WriteStringValue(world.Scenes.ActiveSceneName);
 }

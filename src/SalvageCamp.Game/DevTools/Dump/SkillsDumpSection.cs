@@ -8,6 +8,7 @@ namespace SalvageCamp.Game.DevTools.Dump;
 public sealed class SkillsDumpSection : WorldDumpSection
 {
     public override string Name => "skills";
+    public override string Summary => "the survivors' skill levels (movement, craft, looting, tool work, expedition), or null when the scene has none";
 
     public override void Write(Utf8JsonWriter writer, World world)
     {

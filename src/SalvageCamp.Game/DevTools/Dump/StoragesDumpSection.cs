@@ -8,6 +8,7 @@ namespace SalvageCamp.Game.DevTools.Dump;
 public sealed class StoragesDumpSection : WorldDumpSection
 {
     public override string Name => "storages";
+    public override string Summary => "every storage: id, name, level, the resources it keeps, its contents and its capacity";
 
     public override void Write(Utf8JsonWriter writer, World world)
     {

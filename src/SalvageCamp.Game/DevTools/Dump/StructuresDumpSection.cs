@@ -8,6 +8,7 @@ namespace SalvageCamp.Game.DevTools.Dump;
 public sealed class StructuresDumpSection : WorldDumpSection
 {
     public override string Name => "structures";
+    public override string Summary => "every structure: id, name, path, class, type, level, whether a build is under way, what was delivered";
 
     public override void Write(Utf8JsonWriter writer, World world)
     {

@@ -8,6 +8,7 @@ namespace SalvageCamp.Game.DevTools.Dump;
 public sealed class SurvivorsDumpSection : WorldDumpSection
 {
     public override string Name => "survivors";
+    public override string Summary => "every survivor: id, name, class, active, enabled, saved, action, busy, level, position and backpack";
 
     public override void Write(Utf8JsonWriter writer, World world)
     {

@@ -8,6 +8,7 @@ namespace SalvageCamp.Game.DevTools.Dump;
 public sealed class TasksDumpSection : WorldDumpSection
 {
     public override string Name => "tasks";
+    public override string Summary => "the task manager's unfinished tasks in its order: action, structure, target, priority, survivors wanted and taken, portions";
 
     public override void Write(Utf8JsonWriter writer, World world)
     {

@@ -8,6 +8,7 @@ namespace SalvageCamp.Game.DevTools.Dump;
 public sealed class TimeDumpSection : WorldDumpSection
 {
     public override string Name => "time";
+    public override string Summary => "game seconds, frames, fixed steps, time scale and the wall clock the game reads";
 
     public override void Write(Utf8JsonWriter writer, World world)
     {

@@ -22,6 +22,9 @@ public interface IScenarioHost
     /// <summary>Ends the game as closing the window does: focus loss, then quit; once.</summary>
     void Quit();
 
+    /// <summary>Ends the game with the quit alone, no focus loss before it; once.</summary>
+    void QuitWithoutFocusLoss() => throw new ScenarioException("this host can not quit without a focus loss");
+
     /// <summary>Drops the world and starts it again from the save file, in the same run.</summary>
     void Restart() => throw new ScenarioException("this host can not restart the game");
 

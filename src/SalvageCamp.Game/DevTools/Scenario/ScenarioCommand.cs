@@ -9,6 +9,9 @@ public abstract class ScenarioCommand
     /// <summary>How the line reads, for messages: e.g. "advance SECONDS".</summary>
     public abstract string Usage { get; }
 
+    /// <summary>What the command does, one sentence for the scenario reference in the README.</summary>
+    public abstract string Summary { get; }
+
     /// <summary>Checks the words before anything runs, so a typo on line 40 fails at once; throws <see cref="ScenarioException"/>.</summary>
     public virtual void Validate(ScenarioLine line, ScenarioContext context) { }
 

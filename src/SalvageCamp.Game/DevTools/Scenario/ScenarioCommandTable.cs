@@ -18,19 +18,26 @@ public sealed class ScenarioCommandTable
 
     public ScenarioCommand? Find(string name) => _commands.GetValueOrDefault(name);
 
-    /// <summary>The commands every host has.</summary>
+    /// <summary>
+    /// The commands every host has, in the order the README lists them. A new command is one line here: the
+    /// scenario reference (--scenario-reference, the README) is made from this table.
+    /// </summary>
     public static ScenarioCommandTable CreateDefault() => new ScenarioCommandTable()
         .Register(new AdvanceCommand())
         .Register(new UntilCommand())
         .Register(new ExpectCommand())
-        .Register(new DumpCommand())
+        .Register(new LetCommand())
+        .Register(new TapCommand())
+        .Register(new PressCommand())
+        .Register(new SlideCommand())
+        .Register(new BuildCommand())
+        .Register(new LookCommand())
         .Register(new FocusCommand())
         .Register(new ClockCommand())
-        .Register(new QuitCommand())
-        .Register(new RestartCommand())
+        .Register(new DumpCommand())
         .Register(new ScreenshotCommand())
-        .Register(new TapCommand()).Register(new PressCommand()).Register(new SlideCommand()).Register(new BuildCommand())
-        .Register(new LookCommand())
+        .Register(new RestartCommand())
+        .Register(new QuitCommand())
         .Register(new AdCommand())
         .Register(new ResizeCommand());
 }

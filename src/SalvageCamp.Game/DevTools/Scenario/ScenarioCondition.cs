@@ -13,7 +13,7 @@ public sealed class ScenarioCondition
         [">="] = ComparisonOperator.GreaterOrEqual,
     };
 
-    private ScenarioCondition(ScenarioQuery query, IReadOnlyList<string> queryArguments, string operatorWord, ComparisonOperator op, ScenarioValue expected)
+    private ScenarioCondition(ScenarioQuery query, IReadOnlyList<string> queryArguments, string operatorWord, ComparisonOperator op, ScenarioOperand expected)
     {
         Query = query;
         QueryArguments = queryArguments;
@@ -26,26 +26,27 @@ public sealed class ScenarioCondition
     public IReadOnlyList<string> QueryArguments { get; }
     public string OperatorWord { get; }
     public ComparisonOperator Operator { get; }
-    public ScenarioValue Expected { get; }
+    public ScenarioOperand Expected { get; }
 
     public static string OperatorList => string.Join(" ", Operators.Keys);
 
-    /// <summary>Reads the words of a condition; the operator is the last operator word and one value follows it.</summary>
-    public static ScenarioCondition Parse(IReadOnlyList<string> words, ScenarioQueryTable queries)
+    /// <summary>Reads the words of a condition; the operator is the last operator word and a value (or NAME + NUMBER) follows it.</summary>
+    public static ScenarioCondition Parse(IReadOnlyList<string> words, ScenarioContext context)
     {
+        var queries = context.Queries;
         int at = -1;
         for (int i = words.Count - 1; i >= 0; i--)
             if (Operators.ContainsKey(words[i])) { at = i; break; }
         if (at < 0) throw new ScenarioException($"no comparison ({OperatorList}) in \"{string.Join(' ', words)}\"");
         if (at == 0) throw new ScenarioException($"a query must come before \"{words[0]}\"; queries: {queries.NameList}");
-        if (at != words.Count - 2) throw new ScenarioException($"one value must follow \"{words[at]}\"");
+        if (at == words.Count - 1) throw new ScenarioException($"a value must follow \"{words[at]}\"");
         var query = queries.Find(words[0])
             ?? throw new ScenarioException($"unknown query \"{words[0]}\"; queries: {queries.NameList}");
         var arguments = words.Skip(1).Take(at - 1).ToArray();
         query.Validate(arguments);
         var op = Operators[words[at]];
-        var expected = ScenarioValue.Parse(words[at + 1]);
-        if (expected.Number == null && op is not (ComparisonOperator.Equal or ComparisonOperator.NotEqual))
+        var expected = ScenarioOperand.Parse(words.Skip(at + 1).ToArray(), context.Variables);
+        if (!expected.MayBeNumber && op is not (ComparisonOperator.Equal or ComparisonOperator.NotEqual))
             throw new ScenarioException($"\"{words[at]}\" compares numbers, and \"{words[at + 1]}\" is not a number");
         return new ScenarioCondition(query, arguments, words[at], op, expected);
     }
@@ -54,10 +55,15 @@ public sealed class ScenarioCondition
     public bool Holds(ScenarioContext context, out ScenarioValue actual)
     {
         actual = Query.Evaluate(QueryArguments, context);
-        return Compare(actual, Operator, Expected);
+        return Compare(actual, Operator, Expected.Evaluate(context.Variables));
     }
 
-    public string Describe() => $"{Query.Name}{string.Concat(QueryArguments.Select(a => " " + a))} {OperatorWord} {Expected}";
+    /// <summary>The condition as written, with a remembered value's number after it: "storage food >= before + 4 (16)".</summary>
+    public string Describe(ScenarioContext context)
+    {
+        string written = $"{Query.Name}{string.Concat(QueryArguments.Select(a => " " + a))} {OperatorWord} {Expected}";
+        return Expected.IsRemembered ? $"{written} ({Expected.Evaluate(context.Variables)})" : written;
+    }
 
     /// <summary>Numbers compare with a small relative tolerance, as sums of floats rarely land exactly; texts compare exactly.</summary>
     public static bool Compare(ScenarioValue actual, ComparisonOperator op, ScenarioValue expected)

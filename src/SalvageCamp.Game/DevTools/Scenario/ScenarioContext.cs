@@ -10,6 +10,9 @@ public sealed class ScenarioContext(IScenarioHost host, ScenarioQueryTable queri
     public ScenarioQueryTable Queries { get; } = queries;
     public TextWriter Output { get; } = output;
 
+    /// <summary>What the script's lets remember.</summary>
+    public ScenarioVariables Variables { get; } = new();
+
     /// <summary>Relative file names in a script (dump, screenshot) are taken from here.</summary>
     public string WorkingDirectory { get; } = workingDirectory;
 

@@ -8,6 +8,9 @@ public abstract class ScenarioQuery
     /// <summary>How it reads, for messages: e.g. "storage RESOURCE".</summary>
     public abstract string Usage { get; }
 
+    /// <summary>What the query reads, one sentence for the scenario reference in the README.</summary>
+    public abstract string Summary { get; }
+
     /// <summary>Checks the words after the query name when the script is read; throws <see cref="ScenarioException"/>.</summary>
     public abstract void Validate(IReadOnlyList<string> arguments);
 

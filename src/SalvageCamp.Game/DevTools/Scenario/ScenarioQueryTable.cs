@@ -18,14 +18,24 @@ public sealed class ScenarioQueryTable
 
     public ScenarioQuery? Find(string name) => _queries.GetValueOrDefault(name);
 
+    /// <summary>
+    /// The queries every host has, in the order the README lists them. A new query is one line here: the
+    /// scenario reference (--scenario-reference, the README) is made from this table.
+    /// </summary>
     public static ScenarioQueryTable CreateDefault() => new ScenarioQueryTable()
-        .Register(new AdQuery())
-        .Register(new ContainerQuery())
-        .Register(new EventsQuery())
         .Register(new SceneQuery())
+        .Register(new TimeQuery())
         .Register(new StorageQuery())
         .Register(new StructureQuery())
+        .Register(new BuildCardQuery())
+        .Register(new ButtonQuery())
+        .Register(new ContainerQuery())
+        .Register(new SourceQuery())
+        .Register(new LooseQuery())
+        .Register(new ObjectQuery())
         .Register(new SurvivorsQuery())
+        .Register(new SurvivorQuery())
         .Register(new SurvivorsBeyondQuery())
-        .Register(new TimeQuery());
+        .Register(new EventsQuery())
+        .Register(new AdQuery());
 }

@@ -16,6 +16,7 @@ public sealed class AdCommand : ScenarioCommand
 
     public override string Name => "ad";
     public override string Usage => "ad complete|close|click|hold|auto | ad fill|close-early on|off | ad fail load|display|none";
+    public override string Summary => "act on the advertisement card as the player does and steer the local network for the rest of the run: complete (the card runs its countdown out; a rewarded one pays), close (the close button: an interstitial only once its countdown ran, a rewarded card at any time, unpaid before), click; hold keeps cards on the screen (headless they otherwise finish within the frame), auto undoes it; fail load (loads go unfilled), fail display (shows fail), fail none; fill on|off; close-early on|off";
 
     public override void Validate(ScenarioLine line, ScenarioContext context)
     {

@@ -5,6 +5,7 @@ public sealed class AdvanceCommand : ScenarioCommand
 {
     public override string Name => "advance";
     public override string Usage => "advance SECONDS";
+    public override string Summary => "let that many game seconds pass";
 
     public override void Validate(ScenarioLine line, ScenarioContext context)
     {

@@ -13,6 +13,7 @@ public sealed class BuildCommand : ScenarioCommand
 {
     public override string Name => "build";
     public override string Usage => "build STRUCTURE-TYPE";
+    public override string Summary => "order a structure as a player does: open the build panel and press its build button; fails when the button is off";
 
     public override void Validate(ScenarioLine line, ScenarioContext context)
     {

@@ -5,6 +5,7 @@ public sealed class DumpCommand : ScenarioCommand
 {
     public override string Name => "dump";
     public override string Usage => "dump FILE";
+    public override string Summary => "write the world as JSON, atomically (sections below)";
 
     public override void Validate(ScenarioLine line, ScenarioContext context) => ExpectArgumentCount(line, 1);
 

@@ -5,6 +5,7 @@ public sealed class FocusCommand : ScenarioCommand
 {
     public override string Name => "focus";
     public override string Usage => "focus lost|gained";
+    public override string Summary => "as if the window lost or got the focus (a loss saves the game)";
 
     public override void Validate(ScenarioLine line, ScenarioContext context) => Read(line);
 

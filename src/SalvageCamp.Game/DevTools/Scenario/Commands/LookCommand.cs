@@ -12,6 +12,7 @@ public sealed class LookCommand : ScenarioCommand
 
     public override string Name => "look";
     public override string Usage => "look OBJECT-NAME-OR-PATH";
+    public override string Summary => "slide the camera until it looks at the object, as a player pans there";
 
     public override void Validate(ScenarioLine line, ScenarioContext context) => ExpectArgumentCount(line, 1);
 

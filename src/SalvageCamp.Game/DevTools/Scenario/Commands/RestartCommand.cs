@@ -8,6 +8,7 @@ public sealed class RestartCommand : ScenarioCommand
 {
     public override string Name => "restart";
     public override string Usage => "restart";
+    public override string Summary => "drop the world and start again from the save file, as a stopped process would (nothing is saved on the way out)";
 
     public override void Validate(ScenarioLine line, ScenarioContext context) => ExpectArgumentCount(line, 0);
 

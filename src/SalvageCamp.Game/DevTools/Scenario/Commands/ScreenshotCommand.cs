@@ -5,6 +5,7 @@ public sealed class ScreenshotCommand : ScenarioCommand
 {
     public override string Name => "screenshot";
     public override string Usage => "screenshot FILE.png";
+    public override string Summary => "save what the window shows as PNG; a headless run fails here";
 
     public override void Validate(ScenarioLine line, ScenarioContext context)
     {

@@ -8,6 +8,7 @@ public sealed class SlideCommand : ScenarioCommand
 {
     public override string Name => "slide";
     public override string Usage => "slide WIDGET-PATH VALUE|max";
+    public override string Summary => "set a shown, interactable slider as a drag would (clamped to its range)";
 
     public override void Validate(ScenarioLine line, ScenarioContext context)
     {

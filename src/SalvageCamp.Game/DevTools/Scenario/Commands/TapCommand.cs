@@ -15,6 +15,7 @@ public sealed class TapCommand : ScenarioCommand
 {
     public override string Name => "tap";
     public override string Usage => "tap OBJECT-NAME-OR-PATH";
+    public override string Summary => "click the object's point on the screen, as a player's click; fails when it is off screen or covered";
 
     public override void Validate(ScenarioLine line, ScenarioContext context) => ExpectArgumentCount(line, 1);
 

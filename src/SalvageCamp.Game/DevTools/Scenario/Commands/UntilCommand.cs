@@ -7,6 +7,7 @@ public sealed class UntilCommand : ScenarioCommand
 {
     public override string Name => "until";
     public override string Usage => "until QUERY [WORDS] OP VALUE within SECONDS";
+    public override string Summary => "run frames until the query reads so; fails when the time runs out";
 
     public override void Validate(ScenarioLine line, ScenarioContext context) => Read(line, context);
 
@@ -22,7 +23,7 @@ public sealed class UntilCommand : ScenarioCommand
         }
         if (context.Stopped) return;
         throw new ScenarioException(
-            $"until {condition.Describe()}: not reached within {seconds.ToString(CultureInfo.InvariantCulture)} s (last value {actual})");
+            $"until {condition.Describe(context)}: not reached within {seconds.ToString(CultureInfo.InvariantCulture)} s (last value {actual})");
     }
 
     private (ScenarioCondition Condition, double Seconds) Read(ScenarioLine line, ScenarioContext context)
@@ -30,6 +31,6 @@ public sealed class UntilCommand : ScenarioCommand
         var words = line.Arguments;
         if (words.Count < 3 || words[^2] != "within") throw UsageError("the line must end with \"within SECONDS\"");
         double seconds = ParseSeconds(words[^1]);
-        return (ScenarioCondition.Parse(words.Take(words.Count - 2).ToArray(), context.Queries), seconds);
+        return (ScenarioCondition.Parse(words.Take(words.Count - 2).ToArray(), context), seconds);
     }
 }

@@ -12,6 +12,7 @@ public sealed class AdQuery : ScenarioQuery
 {
     public override string Name => "ad";
     public override string Usage => "ad card|ready|banner | ad requests interstitial|rewarded [OUTCOME]";
+    public override string Summary => "the advertisement shown (card: none, interstitial or rewarded), whether one is ready, whether the banner shows; requests: how many of a kind were made (with an outcome: paced, tutorial, ad_free, not_available, showing, watched, clicked, canceled, display_failed)";
 
     public override void Validate(IReadOnlyList<string> arguments)
     {

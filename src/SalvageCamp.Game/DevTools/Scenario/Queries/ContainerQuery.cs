@@ -1,4 +1,3 @@
-using SalvageCamp.Engine.Core;
 using SalvageCamp.Game.Core;
 
 namespace SalvageCamp.Game.DevTools.Scenario.Queries;
@@ -8,6 +7,7 @@ public sealed class ContainerQuery : ScenarioQuery
 {
     public override string Name => "container";
     public override string Usage => "container OBJECT-NAME-OR-PATH opened|opening";
+    public override string Summary => "whether a loot container or path block is open, or being opened";
 
     public override void Validate(IReadOnlyList<string> arguments)
     {
@@ -19,19 +19,11 @@ public sealed class ContainerQuery : ScenarioQuery
     {
         var container = Find(context, arguments[0]);
         var state = arguments[1] == "opened" ? container.IsHacked() : container.IsInHackProcess();
-        return ScenarioValue.Of(state ? "true" : "false");
+        return ScenarioValue.Of(state);
     }
 
-    /// <summary>
-    /// The container on the named object or its parents; an opened heap is hidden, so hidden containers are
-    /// found by their object's name too.
-    /// </summary>
+    /// <summary>The container on the named object or its parents, shown or hidden (an opened heap is hidden).</summary>
     public static ILootContainer Find(ScenarioContext context, string name)
-    {
-        var shown = context.World.Find(name)?.GetComponentInParent<ILootContainer>(true);
-        if (shown != null) return shown;
-        return context.World.FindObjectsOfType<Behaviour>(includeInactive: true).OfType<ILootContainer>()
-                   .FirstOrDefault(container => container.GetTransform().GameObject.Name == name)
-               ?? throw new ScenarioException($"no container \"{name}\"");
-    }
+        => ScenarioObjects.Find(context.World, name)?.GetComponentInParent<ILootContainer>(true)
+           ?? throw new ScenarioException($"no container \"{name}\"");
 }

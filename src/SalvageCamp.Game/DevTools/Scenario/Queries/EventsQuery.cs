@@ -7,6 +7,7 @@ public sealed class EventsQuery : ScenarioQuery
 {
     public override string Name => "events";
     public override string Usage => "events NAME";
+    public override string Summary => "how many analytics events of that name were recorded since the game (re)started";
 
     public override void Validate(IReadOnlyList<string> arguments)
     {

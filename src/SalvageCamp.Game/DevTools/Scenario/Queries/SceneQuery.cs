@@ -5,6 +5,7 @@ public sealed class SceneQuery : ScenarioQuery
 {
     public override string Name => "scene";
     public override string Usage => "scene";
+    public override string Summary => "the active scene's name";
 
     public override void Validate(IReadOnlyList<string> arguments)
     {

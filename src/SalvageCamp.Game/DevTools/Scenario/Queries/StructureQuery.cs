@@ -3,20 +3,21 @@ using SalvageCamp.Game.Structures;
 namespace SalvageCamp.Game.DevTools.Scenario.Queries;
 
 /// <summary>
-/// structure NAME level | delivered [RESOURCE] | inprogress — NAME is an object name, an id or a structure type.
+/// structure NAME level | delivered [RESOURCE] | inprogress | capacity — NAME is an object name, an id or a structure type.
 /// delivered is what survivors brought and the structure has not used (a storage's contents count too).
 /// </summary>
 public sealed class StructureQuery : ScenarioQuery
 {
     public override string Name => "structure";
-    public override string Usage => "structure NAME level|delivered [RESOURCE]|inprogress";
+    public override string Usage => "structure NAME level|delivered [RESOURCE]|inprogress|capacity";
+    public override string Summary => "a structure (object name, id or type): its level, what survivors brought and it has not used, whether a build is under way, a storage's capacity";
 
     public override void Validate(IReadOnlyList<string> arguments)
     {
         if (arguments.Count < 2) throw UsageError("name the structure and what to read");
         switch (arguments[1])
         {
-            case "level" or "inprogress" when arguments.Count == 2: break;
+            case "level" or "inprogress" or "capacity" when arguments.Count == 2: break;
             case "delivered" when arguments.Count == 2: break;
             case "delivered" when arguments.Count == 3: ResourceWords.Parse(arguments[2]); break;
             default: throw UsageError($"can not read \"{string.Join(' ', arguments.Skip(1))}\" of a structure");
@@ -30,7 +31,10 @@ public sealed class StructureQuery : ScenarioQuery
         return arguments[1] switch
         {
             "level" => ScenarioValue.Of(item.level),
-            "inprogress" => ScenarioValue.Of(item.isInImproveProgress ? "true" : "false"),
+            "inprogress" => ScenarioValue.Of(item.isInImproveProgress),
+            "capacity" => item is AbstractStorage storage
+                ? ScenarioValue.Of(StorageQuery.Capacity(storage))
+                : throw new ScenarioException($"\"{arguments[0]}\" is not a storage"),
             _ when arguments.Count == 3 => ScenarioValue.Of(item.GetAlreadyCollectedResource(ResourceWords.Parse(arguments[2]))),
             _ => ScenarioValue.Of(item.collectedList.Sum(c => (double)c.count)),
         };

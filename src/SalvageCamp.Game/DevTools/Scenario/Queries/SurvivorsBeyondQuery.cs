@@ -12,6 +12,7 @@ public sealed class SurvivorsBeyondQuery : ScenarioQuery
 {
     public override string Name => "survivors-beyond";
     public override string Usage => "survivors-beyond OBJECT-NAME-OR-PATH";
+    public override string Summary => "how many survivors stand on the far side of an object (a gate) as seen from the camp";
 
     public override void Validate(IReadOnlyList<string> arguments)
     {

@@ -5,6 +5,7 @@ public sealed class TimeQuery : ScenarioQuery
 {
     public override string Name => "time";
     public override string Usage => "time";
+    public override string Summary => "game seconds since the start of the run";
 
     public override void Validate(IReadOnlyList<string> arguments)
     {
