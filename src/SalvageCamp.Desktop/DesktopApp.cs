@@ -138,6 +138,11 @@ public static class DesktopApp
             stderr.WriteLine($"salvage-camp: the preset {options.PresetPath} does not exist");
             return ExitCodes.Usage;
         }
+        if (options.ReportPath != null && ReportProblem(options.ReportPath) is { } problem)
+        {
+            stderr.WriteLine($"salvage-camp: --report {options.ReportPath}: {problem}");
+            return ExitCodes.Usage;
+        }
         GameHost host;
         try
         {
@@ -170,6 +175,11 @@ public static class DesktopApp
             stderr.WriteLine($"salvage-camp: the first scene can not be opened: {e.Message}");
             return ExitCodes.BadContent;
         }
+        catch (DataFolderLockedException e)
+        {
+            stderr.WriteLine($"salvage-camp: {e.Message}");
+            return ExitCodes.FolderInUse;
+        }
         using (host)
         {
             // A termination signal or Ctrl+C quits at the next frame on the game's thread, which saves.
@@ -181,6 +191,22 @@ public static class DesktopApp
             if (options.Autoplay) return window.RunAutoplay(options.Speed ?? 1, options.MaxGameMinutes ?? AutoplayOptions.DefaultMaxGameMinutes, stdout);
             return window.Run(script == null ? null : scenarioHost => RunScript(script, scenarioHost, stdout, stderr));
         }
+    }
+
+    /// <summary>Why the report could not be written where asked, found before the level is played; null when it can.</summary>
+    private static string? ReportProblem(string path)
+    {
+        string full = Path.GetFullPath(path);
+        if (Directory.Exists(full)) return "is a folder";
+        string folder = Path.GetDirectoryName(full)!;
+        string probe = Path.Combine(folder, $".salvage-camp-probe-{Environment.ProcessId}");
+        try
+        {
+            Directory.CreateDirectory(folder);
+            using (new FileStream(probe, FileMode.CreateNew, FileAccess.Write, FileShare.None, 1, FileOptions.DeleteOnClose)) { }
+            return null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return $"can not be written ({e.Message})"; }
     }
 
     private static void StopGame(PosixSignalContext context, GameHost host)

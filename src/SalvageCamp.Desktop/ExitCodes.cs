@@ -14,6 +14,8 @@ public static class ExitCodes
     public const int NoInput = 66;
     /// <summary>Something broke inside the program (EX_SOFTWARE).</summary>
     public const int InternalError = 70;
+    /// <summary>Another running game holds the data folder (EX_TEMPFAIL: try again once it has closed).</summary>
+    public const int FolderInUse = 75;
     /// <summary>--reset could not delete the save or the preference (EX_IOERR).</summary>
     public const int IoError = 74;
 }

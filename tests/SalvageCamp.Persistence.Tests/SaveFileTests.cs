@@ -79,7 +79,7 @@ public sealed class SaveFileTests : IDisposable
         string? aside = file.MoveAside(new DateTime(2025, 3, 4, 5, 6, 7, DateTimeKind.Utc));
         Assert.Equal(Path.Combine(folder, "SavedData.corrupt-20250304-050607"), aside);
         Assert.Equal(damaged, File.ReadAllBytes(aside!));
-        Assert.False(file.Exists);
+        Assert.False(File.Exists(file.FilePath));
         Assert.Equal(SaveReadStatus.Missing, file.Read().Status);
     }
 

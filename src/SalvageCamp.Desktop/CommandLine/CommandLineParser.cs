@@ -1,5 +1,5 @@
-using System.Globalization;
 using SalvageCamp.Game.DevTools;
+using System.Globalization;
 
 namespace SalvageCamp.Desktop.CommandLine;
 
@@ -147,7 +147,14 @@ public static class CommandLineParser
                     };
                     break;
                 }
-                case "--data-dir": options = options with { DataDirectory = Value() }; break;
+                case "--data-dir":
+                {
+                    string folder = Value();
+                    if (string.IsNullOrWhiteSpace(folder)) throw new UsageException("--data-dir needs a folder, got an empty name");
+                    if (File.Exists(folder)) throw new UsageException($"--data-dir \"{folder}\" is a file, not a folder");
+                    options = options with { DataDirectory = folder };
+                    break;
+                }
                 case "--content": options = options with { ContentDirectory = Value() }; break;
                 case "--seed":
                 {
@@ -162,6 +169,8 @@ public static class CommandLineParser
                     string text = Value();
                     if (!DateTime.TryParse(text, CultureInfo.InvariantCulture, DateTimeStyles.AdjustToUniversal | DateTimeStyles.AssumeUniversal, out var start))
                         throw new UsageException($"--start-time expects an ISO 8601 date and time, got \"{text}\"");
+                    if (start < GameHost.EarliestClock || start >= GameHost.LatestClock)
+                        throw new UsageException($"--start-time must lie from {GameHost.EarliestClock:yyyy-MM-dd} to before {GameHost.LatestClock:yyyy-MM-dd}, got \"{text}\"");
                     options = options with { StartUtc = DateTime.SpecifyKind(start, DateTimeKind.Utc) };
                     break;
                 }

@@ -8,6 +8,7 @@ using SalvageCamp.Engine.Audio;
 using SalvageCamp.Engine.Core;
 using SalvageCamp.Engine.Input;
 using SalvageCamp.Game.DevTools;
+using SalvageCamp.Game.Persistence;
 using SalvageCamp.Game.DevTools.Scenario;
 
 namespace SalvageCamp.Desktop.Window;
@@ -39,10 +40,10 @@ public sealed class GameWindow : IScreenCapture, IResizableScreen, IDisposable
     private IAudioOutput _audio = SilentAudioOutput.Instance;
     private World? _soundWorld;
 
-    private const double SaveNoticeSeconds = 60;
     /// <summary>How often a scenario run in the window shows where it has got to.</summary>
     private const double ScenarioPreviewSeconds = 0.5;
     private readonly Stopwatch _sincePicture = new();
+    private readonly string _staging = ScreenshotFiles.StagingFolder();
 
     private readonly WindowSize? _asked;
 
@@ -180,17 +181,19 @@ public sealed class GameWindow : IScreenCapture, IResizableScreen, IDisposable
         _ui.Dispose();
         Raylib.CloseWindow();
         _open = false;
+        try { Directory.Delete(_staging, recursive: true); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { _host.World.Log.Warning($"could not remove {_staging}: {e.Message}"); }
     }
 
     private void Open()
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint);
-        // Raylib keeps the current folder of this moment for its own F12 shots: make it ours.
-        string screenshots = ScreenshotFiles.Folder(_host.DataFolder);
-        Directory.CreateDirectory(screenshots);
+        // Raylib keeps the current folder of this moment for its own F12 shots: a staging folder of ours, so the
+        // window opens even where the data folder can not hold screenshots.
+        Directory.CreateDirectory(_staging);
         string current = Directory.GetCurrentDirectory();
-        Directory.SetCurrentDirectory(screenshots);
+        Directory.SetCurrentDirectory(_staging);
         var size = OpeningSize();
         try { Raylib.InitWindow(size.Width, size.Height, Title); }
         finally { Directory.SetCurrentDirectory(current); }
@@ -262,10 +265,10 @@ public sealed class GameWindow : IScreenCapture, IResizableScreen, IDisposable
     {
         try
         {
-            foreach (var path in ScreenshotFiles.AdoptRaylibShots(_host.DataFolder, DateTime.UtcNow))
+            foreach (var path in ScreenshotFiles.AdoptRaylibShots(_staging, _host.DataFolder, DateTime.UtcNow))
                 _host.World.Log.Info($"screenshot saved: {path}");
         }
-        catch (IOException e) { _host.World.Log.Warning($"screenshot could not be named: {e.Message}"); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { ScreenshotFailed(e); }
     }
 
     private void TakeOwnShot()
@@ -276,7 +279,16 @@ public sealed class GameWindow : IScreenCapture, IResizableScreen, IDisposable
             SaveScreenshot(path);
             _host.World.Log.Info($"screenshot saved: {path}");
         }
-        catch (IOException e) { _host.World.Log.Warning($"screenshot could not be saved: {e.Message}"); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { ScreenshotFailed(e); }
+    }
+
+    /// <summary>The player pressed F12 and got nothing: the window says so, as it does for a save.</summary>
+    private void ScreenshotFailed(Exception e)
+    {
+        var notice = new SaveNotice(SaveNoticeKind.ScreenshotNotSaved, $"{ScreenshotFiles.Folder(_host.DataFolder)} ({e.Message})");
+        var saving = _host.World.FindObjectOfType<SavingManager>();
+        if (saving != null) saving.Notify(notice);
+        else _host.World.Log.Error(notice.EnglishText);
     }
 
     private void FollowFocus()

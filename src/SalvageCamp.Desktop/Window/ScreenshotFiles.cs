@@ -4,10 +4,11 @@ using SalvageCamp.Engine.Storage;
 namespace SalvageCamp.Desktop.Window;
 
 /// <summary>
-/// Where F12 screenshots go: a "screenshots" folder in the data folder, one dated file per shot. Raylib
-/// takes the F12 shot itself (it can not be switched off) into the folder that was current when the
-/// window opened, numbered from 000 each run; the window opens with this folder current and renames
-/// raylib's file to a dated name right after, so nothing lands in the user's folder or is overwritten.
+/// Where F12 screenshots go: a "screenshots" folder in the data folder, one dated file per shot, made at the
+/// first shot (a data folder that can not hold it does not keep the window from opening). Raylib takes the F12
+/// shot itself (it can not be switched off) into the folder that was current when the window opened, numbered
+/// from 000 each run; the window opens with a staging folder of its own current and moves raylib's file to a
+/// dated name right after, so nothing lands in the user's folder or is overwritten.
 /// </summary>
 public static class ScreenshotFiles
 {
@@ -15,14 +16,20 @@ public static class ScreenshotFiles
 
     public static string Folder(DataFolder dataFolder) => dataFolder.PathOf(FolderName);
 
-    /// <summary>Gives raylib's numbered shots in the folder their dated names; returns the new paths.</summary>
-    public static List<string> AdoptRaylibShots(DataFolder dataFolder, DateTime utcNow)
+    /// <summary>Raylib's own shots of this process land here, until they are moved to the screenshots folder.</summary>
+    public static string StagingFolder() => Path.Combine(Path.GetTempPath(), $"salvage-camp-shots-{Environment.ProcessId}");
+
+    /// <summary>
+    /// Moves raylib's numbered shots from the staging folder into the screenshots folder under dated names, making
+    /// the folder first; returns the new paths. Throws when the folder can not be made or written.
+    /// </summary>
+    public static List<string> AdoptRaylibShots(string staging, DataFolder dataFolder, DateTime utcNow)
     {
         var adopted = new List<string>();
-        string folder = Folder(dataFolder);
-        if (!Directory.Exists(folder)) return adopted;
-        foreach (var shot in Directory.GetFiles(folder, "screenshot???.png").Order(StringComparer.Ordinal))
+        if (!Directory.Exists(staging)) return adopted;
+        foreach (var shot in Directory.GetFiles(staging, "screenshot???.png").Order(StringComparer.Ordinal))
         {
+            Directory.CreateDirectory(Folder(dataFolder));
             string target = NextPath(dataFolder, utcNow);
             File.Move(shot, target);
             adopted.Add(target);

@@ -10,6 +10,7 @@ internal sealed class WindowScenarioHost(GameHost host, GameWindow window) : ISc
     public World World => host.World;
     public float FrameSeconds => host.FrameSeconds;
     public IScreenCapture? Screen => window;
+    public bool Interrupted => host.Interrupted;
 
     public bool StepFrame() => window.StepScenarioFrame();
 

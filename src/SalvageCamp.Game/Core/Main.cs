@@ -27,6 +27,9 @@ public class Main : MainRefs
     public const int GroundLayerMask = 1 << 10;
     public const string NoPointsMessage = "Not find any points on navmesh";
 
+    /// <summary>Levels a price is worked out for when its structure has no level count (the skills' panel asks without one).</summary>
+    public const int LongestPriceLoop = 1000;
+
     private const float RingStep = 0.7f;
     private const float SpawnSearchRadius = 5f;
     private const float CameraRayLength = 100f;
@@ -433,7 +436,9 @@ public class Main : MainRefs
         float amount = row.collectablesItemCount.count;
         var parameters = SOData.GetCraftParameters();
         float factor = 1f;
-        for (int i = 0; i <= currentLevel; i++)
+        // The loop runs no further than the levels content gives, whatever level is asked about.
+        int last = Math.Min(currentLevel, PricedLevelBound(item));
+        for (int i = 0; i <= last; i++)
         {
             if (i > 0) factor = parameters.coef;
             if (parameters.coefOverridesList is { Count: > 0 } overrides)
@@ -444,6 +449,21 @@ public class Main : MainRefs
             amount *= factor;
         }
         return MathF.Ceiling(priceRecalculator.Recalculate(resourceType, amount * priceMultiplier, item));
+    }
+
+    /// <summary>The level count of the priced structure; a generous fixed bound for a price without one.</summary>
+    private static int PricedLevelBound(ItemImprovement? item) => item != null && item.MaxLevel() > 0 ? item.MaxLevel() : LongestPriceLoop;
+
+    /// <summary>
+    /// The most survivors a saved camp can hold: the first one, and one per bed level the scene's bedrooms can
+    /// reach. A save with more is damaged or edited; the rest are dropped on load.
+    /// </summary>
+    public int MaxSavedSurvivors()
+    {
+        int count = 1;
+        foreach (var item in craftObjectsList)
+            if (item is Bedroom bedroom) count += Math.Max(bedroom.MaxLevel(), 0);
+        return count;
     }
 
     public float GetStorageCapacity(AbstractStorage storage) => storage.GetStorageCapacity();

@@ -31,10 +31,12 @@ public sealed class GameHost : IScenarioHost, IDisposable
     private readonly GameHostOptions _options;
     private readonly int _seed;
     private volatile bool _quitRequested;
-    private SavingManager? _saving;
+    private DataFolderLock? _folderLock;
+    private SavingBlocked? _savingBlocked;
 
-    private GameHost(GameHostOptions options, int seed, EngineLog log, ContentLibrary content, DataFolder dataFolder, Localiser localiser, IClock clock)
+    private GameHost(GameHostOptions options, int seed, EngineLog log, ContentLibrary content, DataFolder dataFolder, Localiser localiser, IClock clock, SavingBlocked? savingBlocked)
     {
+        _savingBlocked = savingBlocked;
         _options = options;
         _seed = seed;
         _log = log;
@@ -60,16 +62,6 @@ public sealed class GameHost : IScenarioHost, IDisposable
     /// <summary>Set by a window host that can save what it shows.</summary>
     public IScreenCapture? Screen { get; set; }
 
-    /// <summary>What the player must be told about the save file of the running scene (it could not be read), or null.</summary>
-    public string? SaveNotice
-    {
-        get
-        {
-            if (_saving == null || _saving.IsDestroyed) _saving = World.FindObjectOfType<SavingManager>();
-            return _saving?.damagedSaveNotice;
-        }
-    }
-
     /// <summary>True once the game was told to quit (quit command, window closed).</summary>
     public bool HasQuit { get; private set; }
 
@@ -87,12 +79,24 @@ public sealed class GameHost : IScenarioHost, IDisposable
         if (report.HasFaults) throw new ContentException(report.Faults);
 
         var dataFolder = DataFolder.Resolve(options.DataDirectory);
-        dataFolder.EnsureExists();
+        string? unsaved = null;
+        try { dataFolder.EnsureExists(); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { unsaved = $"the data folder {dataFolder.DataPath} can not be created ({e.Message})"; }
+        // Another game on this folder stops this start with a DataFolderLockedException, before anything is read.
+        DataFolderLock? folderLock = null;
+        if (unsaved == null)
+        {
+            try { folderLock = DataFolderLock.Acquire(dataFolder.DataPath); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { unsaved = $"the data folder {dataFolder.DataPath} is not writable ({e.Message})"; }
+        }
         var log = new EngineLog(dataFolder.LogFilePath, options.LogConsole);
         IClock clock = options.Headless
             ? new ManualClock(options.StartUtc ?? GameHostOptions.DefaultHeadlessStart)
             : new SystemClock();
-        return new GameHost(options, options.Seed ?? FreshSeed(), log, content, dataFolder, CreateLocaliser(content), clock);
+        return new GameHost(options, options.Seed ?? FreshSeed(), log, content, dataFolder, CreateLocaliser(content), clock, unsaved == null ? null : new SavingBlocked(unsaved))
+        {
+            _folderLock = folderLock,
+        };
     }
 
     /// <summary>A new world on the same clock, folder and content, opened at the start scene: everything else comes from the files.</summary>
@@ -109,6 +113,7 @@ public sealed class GameHost : IScenarioHost, IDisposable
         world.SetService(new ScreenshotRequests());
         AddAnalytics(world);
         AddAdvertising(world);
+        if (_savingBlocked != null) world.SetService(_savingBlocked);
         world.Scenes.Source = Content;
         world.Scenes.BuildList = Content.BuildList;
         world.Scenes.Load(_options.StartScene);
@@ -163,7 +168,10 @@ public sealed class GameHost : IScenarioHost, IDisposable
     /// Asks the game to quit from any thread (a termination signal): the next frame quits on the game's own
     /// thread, which saves as closing the window does.
     /// </summary>
-    public void RequestQuit() => _quitRequested = true;
+    public void RequestQuit() => _quitRequested = Interrupted = true;
+
+    /// <summary>True once <see cref="RequestQuit"/> was called (a signal).</summary>
+    public bool Interrupted { get; private set; }
 
     /// <summary>One frame of <paramref name="seconds"/>; the headless clock moves with it.</summary>
     public void Step(float seconds)
@@ -180,8 +188,16 @@ public sealed class GameHost : IScenarioHost, IDisposable
         return !HasQuit;
     }
 
+    /// <summary>The wall-clock dates the game runs between; a start or a clock shift outside them is refused.</summary>
+    public static readonly DateTime EarliestClock = new(2000, 1, 1, 0, 0, 0, DateTimeKind.Utc);
+    public static readonly DateTime LatestClock = new(2200, 1, 1, 0, 0, 0, DateTimeKind.Utc);
+
+    /// <summary>Shifts the wall clock; a shift that would leave [<see cref="EarliestClock"/>, <see cref="LatestClock"/>) throws a <see cref="ScenarioException"/>.</summary>
     public void ShiftClock(TimeSpan by)
     {
+        var now = _clock.UtcNow;
+        bool inside = by >= TimeSpan.Zero ? LatestClock - now > by : now - EarliestClock >= by.Negate();
+        if (!inside) throw new ScenarioException($"the clock would leave {EarliestClock:yyyy-MM-dd} to {LatestClock:yyyy-MM-dd} (it reads {now:yyyy-MM-ddTHH:mm:ssZ})");
         if (_manualClock != null) _manualClock.Shift(by);
         else _systemClock?.Shift(by);
     }
@@ -202,7 +218,11 @@ public sealed class GameHost : IScenarioHost, IDisposable
         HasQuit = true;
     }
 
-    public void Dispose() => _log.Dispose();
+    public void Dispose()
+    {
+        _log.Dispose();
+        _folderLock?.Dispose();
+    }
 
     private static Localiser CreateLocaliser(ContentLibrary content)
     {

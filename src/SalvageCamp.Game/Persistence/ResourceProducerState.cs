@@ -3,7 +3,7 @@ using SalvageCamp.Game.Core;
 namespace SalvageCamp.Game.Persistence;
 
 /// <summary>One resource source with an identity.</summary>
-public class ResourceProducerState
+public class ResourceProducerState : ISavedRecord
 {
     public string? id;
     public bool isEnable;
@@ -16,4 +16,15 @@ public class ResourceProducerState
     public List<CollectablesItemCount> resourcesList = new();
     public string? producerContainerId;
     public string? name;
+
+    public bool CheckDomain(SaveDomain domain)
+    {
+        if (!domain.IsKnown(producerType, $"source {id}")) return false;
+        level = domain.Whole(level, 0, int.MaxValue, $"source {id}");
+        resourceGiven = domain.Amounts(resourceGiven, $"source {id} given");
+        resourcesList = domain.Counts(resourcesList, $"source {id} contents");
+        pos = domain.Position(pos, $"source {id} pos");
+        rot = domain.Position(rot, $"source {id} rot");
+        return true;
+    }
 }

@@ -1,13 +1,14 @@
 using System.Globalization;
 using SalvageCamp.Engine.Diagnostics;
+using SalvageCamp.Engine.Storage;
 using SalvageCamp.Engine.Serialization.Nrbf;
 
 namespace SalvageCamp.Game.Persistence;
 
 /// <summary>
 /// The one save file "SavedData" in a given folder. A write never replaces the file in place: the
-/// bytes go to "SavedData.tmp" beside it, are flushed to disk, and only then renamed over the old file,
-/// so a kill or an IO error mid-write leaves the previous save intact.
+/// bytes go to "SavedData.tmp" beside it, created new, are flushed to disk, and only then renamed over the old
+/// file (see <see cref="AtomicFile"/>), so a kill or an IO error mid-write leaves the previous save intact.
 /// </summary>
 public sealed class SaveFile
 {
@@ -15,18 +16,18 @@ public sealed class SaveFile
     public const string TempFileName = "SavedData.tmp";
 
     private readonly IEngineLog log;
-    private readonly Func<string, Stream> openTempFile;
+    private readonly Func<string, Stream>? openTempFile;
     private readonly NrbfReadLimits limits;
 
     /// <param name="folder">The application's persistent data folder.</param>
-    /// <param name="openTempFile">Opens the temporary file for writing; replaceable to inject faults.</param>
+    /// <param name="openTempFile">Creates the temporary file for writing; replaceable to inject faults.</param>
     public SaveFile(string folder, IEngineLog log, Func<string, Stream>? openTempFile = null, NrbfReadLimits? limits = null)
     {
         Folder = folder;
         FilePath = Path.Combine(folder, FileName);
         TempPath = Path.Combine(folder, TempFileName);
         this.log = log;
-        this.openTempFile = openTempFile ?? (path => new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.None));
+        this.openTempFile = openTempFile;
         this.limits = limits ?? NrbfReadLimits.Default;
     }
 
@@ -36,64 +37,44 @@ public sealed class SaveFile
 
     public string TempPath { get; }
 
-    public bool Exists => File.Exists(FilePath);
-
     /// <summary>Writes the whole record; on failure logs it, keeps the previous file and returns false. Never throws.</summary>
     public bool Write(SavingData data)
     {
         try
         {
-            byte[] bytes = SaveFormat.Write(data);
-            Directory.CreateDirectory(Folder);
-            using (var stream = openTempFile(TempPath))
-            {
-                stream.Write(bytes);
-                if (stream is FileStream file)
-                {
-                    file.Flush(flushToDisk: true);
-                }
-                else
-                {
-                    stream.Flush();
-                }
-            }
-
-            File.Move(TempPath, FilePath, overwrite: true);
+            AtomicFile.WriteAllBytes(FilePath, SaveFormat.Write(data), openTempFile);
             return true;
         }
         catch (Exception exception)
         {
+            LastWriteError = exception.Message;
             log.Error($"Save failed, the previous save file is kept: {exception.Message}");
-            DeleteTemp();
             return false;
         }
     }
 
-    /// <summary>Reads and decodes the whole file before anything is handed out.</summary>
+    /// <summary>Why the last write failed, or null.</summary>
+    public string? LastWriteError { get; private set; }
+
+    /// <summary>
+    /// Reads and decodes the whole file before anything is handed out. Only a regular file is read, never past the
+    /// size cap; anything else at the path, or a file the game may not read, is reported as unreadable (not damage).
+    /// </summary>
     public SaveReadResult Read()
     {
-        byte[] bytes;
-        try
+        var file = RegularFile.Read(FilePath, limits.MaxBytes);
+        switch (file.Status)
         {
-            var info = new FileInfo(FilePath);
-            if (!info.Exists)
-            {
+            case RegularFileStatus.Missing:
                 return SaveReadResult.Missing;
-            }
-
-            if (info.Length > limits.MaxBytes)
-            {
-                return Damaged($"{info.Length} bytes exceed the limit of {limits.MaxBytes}");
-            }
-
-            bytes = File.ReadAllBytes(FilePath);
+            case RegularFileStatus.NotRegular:
+            case RegularFileStatus.Unreadable:
+                log.Warning($"Save file {FilePath} is not read: {file.Detail}");
+                return SaveReadResult.Unreadable(file.Detail);
+            case RegularFileStatus.TooLarge:
+                return Damaged($"{file.Detail} (the limit is {limits.MaxBytes})");
         }
-        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
-        {
-            return Damaged($"could not be read: {exception.Message}");
-        }
-
-        var result = SaveFormat.Read(bytes, limits);
+        var result = SaveFormat.Read(file.Bytes!, limits);
         return result.Value is { } data ? SaveReadResult.Loaded(data) : Damaged(result.Error!);
     }
 
@@ -126,17 +107,5 @@ public sealed class SaveFile
     {
         log.Warning($"Save file {FilePath} is damaged: {reason}");
         return SaveReadResult.Damaged(reason);
-    }
-
-    private void DeleteTemp()
-    {
-        try
-        {
-            File.Delete(TempPath);
-        }
-        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
-        {
-            log.Warning($"Could not remove {TempPath}: {exception.Message}");
-        }
     }
 }

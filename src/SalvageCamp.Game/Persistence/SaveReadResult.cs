@@ -8,4 +8,6 @@ public sealed record SaveReadResult(SaveReadStatus Status, SavingData? Data, str
     public static SaveReadResult Loaded(SavingData data) => new(SaveReadStatus.Loaded, data, null);
 
     public static SaveReadResult Damaged(string reason) => new(SaveReadStatus.Damaged, null, reason);
+
+    public static SaveReadResult Unreadable(string reason) => new(SaveReadStatus.Unreadable, null, reason);
 }

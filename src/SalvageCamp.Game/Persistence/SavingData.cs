@@ -3,7 +3,7 @@ using SalvageCamp.Game.Core;
 namespace SalvageCamp.Game.Persistence;
 
 /// <summary>The whole saved state of the current level plus the player's settings and purchases.</summary>
-public class SavingData
+public class SavingData : ISavedRecord
 {
     public List<CraftItemData> craftItemsList = new();
     public List<CollectorData> collectorDatasList = new();
@@ -30,4 +30,24 @@ public class SavingData
     public int lastSkinOfferGroupIndex;
     public DateTime lastDateFullAdsDisableOfferShown = DateTime.MinValue;
     public DateTime lastDateInterDisableOfferShown = DateTime.MinValue;
+
+    public bool CheckDomain(SaveDomain domain)
+    {
+        craftItemsList = domain.Records(craftItemsList, nameof(craftItemsList));
+        collectorDatasList = domain.Records(collectorDatasList, nameof(collectorDatasList));
+        collectorCraftData = domain.Record(collectorCraftData, nameof(collectorCraftData));
+        lootContainersList = domain.Records(lootContainersList, nameof(lootContainersList));
+        resourceProducersList = domain.Records(resourceProducersList, nameof(resourceProducersList));
+        backpackCollectedResources = domain.Amounts(backpackCollectedResources, nameof(backpackCollectedResources));
+        tutorialStep = domain.Whole(tutorialStep, 0, int.MaxValue, nameof(tutorialStep));
+        rateUsCount = domain.Whole(rateUsCount, 0, int.MaxValue, nameof(rateUsCount));
+        rateUsStarsCount = domain.Whole(rateUsStarsCount, 0, int.MaxValue, nameof(rateUsStarsCount));
+        sceneIndex = domain.Whole(sceneIndex, 0, int.MaxValue, nameof(sceneIndex));
+        transportStatesList = domain.Records(transportStatesList, nameof(transportStatesList));
+        purchasedNamesList = domain.List(purchasedNamesList, nameof(purchasedNamesList));
+        purchasedIDsList = domain.List(purchasedIDsList, nameof(purchasedIDsList));
+        airdropDatasList = domain.Records(airdropDatasList, nameof(airdropDatasList));
+        lastSkinOfferGroupIndex = domain.Whole(lastSkinOfferGroupIndex, 0, int.MaxValue, nameof(lastSkinOfferGroupIndex));
+        return true;
+    }
 }

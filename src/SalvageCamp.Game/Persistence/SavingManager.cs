@@ -5,6 +5,7 @@ using SalvageCamp.Engine.Scheduling;
 using SalvageCamp.Engine.Storage;
 using SalvageCamp.Game.Core;
 using SalvageCamp.Game.DevTools;
+using SalvageCamp.Game.Interface;
 using SalvageCamp.Game.Sources;
 using SalvageCamp.Game.Structures;
 using SalvageCamp.Game.Transport;
@@ -41,14 +42,26 @@ public class SavingManager : MainRefs
     /// <summary>True once <see cref="StartLoadData"/> ran in this scene.</summary>
     public bool isLoadDone { get; private set; }
 
+    /// <summary>The notice panel's template; the saving manager shows it over the screen for every notice.</summary>
+    public GameObject? noticePanel;
+
+    /// <summary>Every notice of this scene, oldest first; the panel shows the last until it is dismissed.</summary>
+    public readonly List<SaveNotice> notices = new();
+
+    /// <summary>Raised for every new notice.</summary>
+    public event Action<SaveNotice>? OnSaveNotice;
+
     /// <summary>
-    /// What the player is told when the save file could not be read: a fresh camp was started and where the old
-    /// file was kept. Null when the load went well. A host shows it; the world dump carries it.
+    /// What the player is told about reading the save file (it could not be read, or must not be), in English, or
+    /// null when the load went well. The window shows it translated; the world dump carries it.
     /// </summary>
     public string? damagedSaveNotice { get; private set; }
 
     /// <summary>Where an unreadable save file was kept, or null.</summary>
     public string? damagedSaveKeptAs { get; private set; }
+
+    private SaveNoticePanel? shownPanel;
+    private SaveDomain domain = null!;
 
     // ---- load ------------------------------------------------------------------------------------
 
@@ -58,35 +71,69 @@ public class SavingManager : MainRefs
         SetRefs();
         var file = OpenFile();
         isLoadDone = true;
-        if (file != null && !dontSave && file.Exists) ReadFile(file);
+        if (file != null && !dontSave) ReadFile(file);
+        // The camp can still be read and played from a folder that holds no new save.
+        if (LiveWorld.GetService<SavingBlocked>() is { } blocked && !dontSave)
+        {
+            dontSave = true;
+            Notify(new SaveNotice(SaveNoticeKind.NotSaved, blocked.Reason));
+        }
         if (savingData.craftItemsList.Count == 0) SpawnCollectorsOnFirstStart();
     }
 
     private void ReadFile(SaveFile file)
     {
         var read = file.Read();
-        if (read.Status == SaveReadStatus.Loaded && read.Data != null)
+        switch (read.Status)
         {
-            savingData = read.Data;
-            RecoverAllParameters();
-            return;
+            case SaveReadStatus.Missing:
+                return;
+            case SaveReadStatus.Loaded:
+                // A well-formed file may still hold values the game can not: they are held to their domain first.
+                savingData = read.Data!;
+                savingData.CheckDomain(new SaveDomain(LiveWorld.Log));
+                RecoverAllParameters();
+                return;
+            case SaveReadStatus.Unreadable:
+                // Not damage: a folder, a device, a link or a file we may not read. It is neither moved nor replaced.
+                dontSave = true;
+                NotifyLoad(new SaveNotice(SaveNoticeKind.NotReadable, $"{file.FilePath} is {read.Reason}"));
+                return;
         }
-        if (read.Status == SaveReadStatus.Missing) return;
         // The unreadable file is moved aside, never overwritten: the player may still get it back.
         damagedSaveKeptAs = file.MoveAside(LiveWorld.Time.UtcNow);
         if (damagedSaveKeptAs == null)
         {
             // It could not be moved: saving stays off in this scene so the next save can not replace it.
             dontSave = true;
-            damagedSaveNotice = $"The save file could not be read ({read.Reason}). A fresh camp was started; "
-                                + $"the old file stays at {file.FilePath} and this game is not saved.";
+            NotifyLoad(new SaveNotice(SaveNoticeKind.DamagedNotSaved, file.FilePath));
         }
-        else
-        {
-            damagedSaveNotice = $"The save file could not be read ({read.Reason}). A fresh camp was started; "
-                                + $"the old file is kept as {damagedSaveKeptAs}.";
-        }
-        LiveWorld.Log.Error(damagedSaveNotice);
+        else NotifyLoad(new SaveNotice(SaveNoticeKind.DamagedKeptAside, damagedSaveKeptAs));
+        LiveWorld.Log.Error($"The save file could not be read: {read.Reason}");
+    }
+
+    private void NotifyLoad(SaveNotice notice)
+    {
+        damagedSaveNotice = notice.EnglishText;
+        Notify(notice);
+    }
+
+    /// <summary>Tells the player: the log keeps the text, the panel shows it translated until dismissed.</summary>
+    public void Notify(SaveNotice notice)
+    {
+        LiveWorld.Log.Error("Save notice: " + notice.EnglishText);
+        notices.Add(notice);
+        OnSaveNotice?.Invoke(notice);
+        ShowNotice(notice);
+    }
+
+    private void ShowNotice(SaveNotice notice)
+    {
+        var canvas = ui != null ? ui.Transform : null;
+        if (canvas == null || noticePanel == null) return;
+        if (shownPanel == null || shownPanel.IsDestroyed)
+            shownPanel = Instantiate(noticePanel, canvas).GetComponent<SaveNoticePanel>();
+        shownPanel?.Show(notice);
     }
 
     /// <summary>The first survivor of a fresh level, a little to the side of the lobby.</summary>
@@ -105,11 +152,16 @@ public class SavingManager : MainRefs
     /// <summary>Rebuilds the world from <see cref="savingData"/>; records that match nothing in the scene are skipped.</summary>
     public void RecoverAllParameters()
     {
+        domain = new SaveDomain(LiveWorld.Log);
         (tutorial as ISavedWorldPart)?.RecoverSavingData(savingData);
         if (main == null) return;
         RecoverStructures();
         if (main.GetCraftItemImprovement(ResourceType.human) is HumanCraft skills)
+        {
+            int levels = skills.MaxLevel();
+            if (levels > 0) savingData.collectorCraftData.ForEachLevel((ref int level, string name) => level = domain.Level(level, levels, "skill " + name));
             skills.collectorCraftData = savingData.collectorCraftData;
+        }
         RecoverSurvivors();
         RecoverContainers();
         RecoverProducers();
@@ -123,8 +175,11 @@ public class SavingManager : MainRefs
         {
             var item = main.craftObjectsList.Find(i => i != null && i.id == record.id);
             if (item == null) continue;
-            item.level = record.level;
+            int levels = item.MaxLevel();
+            item.level = levels > 0 ? domain.Level(record.level, levels, "structure " + record.id) : record.level;
             item.SetCollectedList(record.collectedList);
+            foreach (var delivered in record.collectedList)
+                delivered.count = domain.Amount(delivered.count, $"structure {record.id} delivered {delivered.resourceType}", item.MaxHeld(delivered.resourceType));
             item.isInImproveProgress = record.isInImproveProgress;
             main.AddItemToStorage(item, ResourceType.unknown);
             if (item.isInImproveProgress) inProgressItemsList.Add(item);
@@ -134,6 +189,7 @@ public class SavingManager : MainRefs
     private void RecoverSurvivors()
     {
         var lobby = main.lobbyPoint != null ? main.lobbyPoint.Position : Vector3.Zero;
+        savingData.collectorDatasList = domain.List(savingData.collectorDatasList, "survivors", main.MaxSavedSurvivors() + savingData.purchasedNamesList.Count);
         foreach (var record in savingData.collectorDatasList)
         {
             var offset = new Vector3(LiveWorld.Random.Range(-LobbySpread, LobbySpread), 0f, LiveWorld.Random.Range(-LobbySpread, LobbySpread));
@@ -244,6 +300,8 @@ public class SavingManager : MainRefs
     protected override void Start()
     {
         base.Start();
+        // A notice of the load came before the screen was there.
+        if (notices.Count > 0 && shownPanel == null) ShowNotice(notices[^1]);
         DeliverBackpacks();
         StartCoroutine(HandOutInProgressItems());
     }
@@ -299,7 +357,14 @@ public class SavingManager : MainRefs
     {
         if (dontSave || !isLoadDone) return;
         if (collectParams) CollectAllParameters();
-        OpenFile()?.Write(savingData);
+        WriteFile();
+    }
+
+    private void WriteFile()
+    {
+        var file = OpenFile();
+        if (file == null || file.Write(savingData)) return;
+        Notify(new SaveNotice(SaveNoticeKind.NotWritten, file.LastWriteError ?? "unknown error"));
     }
 
     /// <summary>Copies the live world into <see cref="savingData"/>.</summary>
@@ -432,7 +497,7 @@ public class SavingManager : MainRefs
             airdropDatasList = savingData.airdropDatasList,
         };
         // The level end writes its fresh record even in a scene whose load never ran.
-        if (!dontSave) OpenFile()?.Write(savingData);
+        if (!dontSave) WriteFile();
         dontSave = true;
     }
 

@@ -77,6 +77,8 @@ public abstract class AbstractStorage : ItemImprovement
 
     public virtual float GetStorageCapacity() => SOData.capacity * level;
 
+    public override float MaxHeld(ResourceType resourceType) => Math.Max(base.MaxHeld(resourceType), SOData != null ? GetStorageCapacity() : 0f);
+
     public void TakeStorageResource(ResourceType resourceType, float count)
     {
         SpendResource(resourceType, count);

@@ -1,5 +1,6 @@
 using SalvageCamp.Game.Core;
 using SalvageCamp.Game.Persistence;
+using SalvageCamp.Game.Sources;
 
 namespace SalvageCamp.Game.Structures;
 
@@ -17,6 +18,13 @@ public class HumanCraft : ItemImprovement
     public override IScriptableObjectData GetSOData() => SOData;
 
     public override bool CanIImproveLevel(object obj) => false;
+
+    /// <summary>The skills' level count ("levelCount"); 0 when the configuration lacks it.</summary>
+    public override int MaxLevel()
+    {
+        var count = SOData != null ? ClickablesContainersHandler.ReadNumber(SOData, ClickablesContainersHandler.LevelCountTag) : null;
+        return count is > 0f and < int.MaxValue ? (int)count.Value : 0;
+    }
 
     public override void ImproveLevelWithResource(ResourceType resourceType) { }
 

@@ -247,6 +247,22 @@ public abstract class ItemImprovement : MainRefs, ISODataHandler, IIDExtention
         return count;
     }
 
+    /// <summary>
+    /// The highest level this structure can stand at: its last "Level n" child. A structure without level visuals
+    /// has no count of its own (0); its saved level is then kept as it is.
+    /// </summary>
+    public virtual int MaxLevel() => GetLevelsCount();
+
+    /// <summary>
+    /// The most of a type that may lie delivered here: the price of the level under way, what the next build could
+    /// ask. Storages hold their capacity besides.
+    /// </summary>
+    public virtual float MaxHeld(ResourceType resourceType)
+    {
+        var configuration = GetSOData();
+        return configuration == null || main == null ? 0f : main.GetCraftPrice(resourceType, configuration, level, this);
+    }
+
     public List<CollectablesItemCount> GetCollectedList() => collectedList;
 
     public void SetCollectedList(List<CollectablesItemCount> list) => collectedList = list;

@@ -96,11 +96,19 @@ public class ResourceManager : MainRefs
         if (task.collectorsList.Count < task.needCollectorsCount) uncomplectedTasksList.Add(task);
     }
 
+    /// <summary>At most this many portions a resource: a price beyond it is a content or save fault, not a build.</summary>
+    public const int MostPortions = 10_000;
+
     private void EnqueuePortions(CollectResourceTask task, ResourceType type, float total, float portionSize)
     {
+        if (!float.IsFinite(total) || (portionSize > 0f && total / portionSize > MostPortions))
+        {
+            Log.Error($"CreateCraftTasks() Error, while index = max ({type}: {total} in portions of {portionSize})");
+            return;
+        }
         var left = total;
         var made = 0;
-        while (left > 0f && made < total + 1f)
+        while (left > 0f && made < total + 1f && made < MostPortions)
         {
             var portion = Math.Min(portionSize, left);
             task.needCollectablesQueue.Enqueue(RecalculateNeedCountForResource(type, portion));

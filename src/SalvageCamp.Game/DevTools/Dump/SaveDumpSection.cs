@@ -6,7 +6,7 @@ namespace SalvageCamp.Game.DevTools.Dump;
 
 /// <summary>
 /// "save": whether this scene's load ran, whether saving is on, the notice about an unreadable save file and
-/// where it was kept, and the loads survivors carry right now; null in a scene without a saving manager.
+/// where it was kept, every notice the player was shown (kind and English text), and the loads survivors carry right now; null in a scene without a saving manager.
 /// </summary>
 public sealed class SaveDumpSection : WorldDumpSection
 {
@@ -28,6 +28,15 @@ public sealed class SaveDumpSection : WorldDumpSection
         else writer.WriteNull("notice");
         if (saving.damagedSaveKeptAs is { } keptAs) writer.WriteString("damagedFileKeptAs", keptAs);
         else writer.WriteNull("damagedFileKeptAs");
+        writer.WriteStartArray("notices");
+        foreach (var shown in saving.notices)
+        {
+            writer.WriteStartObject();
+            writer.WriteString("kind", shown.Kind.ToString());
+            writer.WriteString("text", shown.EnglishText);
+            writer.WriteEndObject();
+        }
+        writer.WriteEndArray();
         DumpValues.WriteAmounts(writer, "carried", saving.savingData.backpackCollectedResources);
         writer.WriteEndObject();
     }

@@ -28,6 +28,9 @@ public interface IScenarioHost
     /// <summary>Drops the world and starts it again from the save file, in the same run.</summary>
     void Restart() => throw new ScenarioException("this host can not restart the game");
 
+    /// <summary>True once a termination signal asked the game to stop: a scenario cut short by it has not passed.</summary>
+    bool Interrupted => false;
+
     /// <summary>Where screenshots come from; null for a host without a picture.</summary>
     IScreenCapture? Screen { get; }
 }

@@ -26,12 +26,17 @@ public abstract class ScenarioCommand
             throw UsageError(count == 0 ? $"{Name} takes no arguments" : $"{Name} takes {count} argument{(count == 1 ? "" : "s")}, got {line.Arguments.Count}");
     }
 
-    /// <summary>A count of game seconds: finite and not negative.</summary>
+    /// <summary>The longest wait one line may ask for: a game day (4.3 million frames).</summary>
+    public const double LongestSeconds = 86_400;
+
+    /// <summary>A count of game seconds: finite, not negative, at most <see cref="LongestSeconds"/>.</summary>
     protected double ParseSeconds(string word)
     {
         if (!double.TryParse(word, System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out double seconds)
             || !double.IsFinite(seconds) || seconds < 0)
             throw UsageError($"\"{word}\" is not a number of seconds");
+        if (seconds > LongestSeconds)
+            throw UsageError($"{word} seconds is longer than a line may run ({LongestSeconds} game seconds, one game day)");
         return seconds;
     }
 }

@@ -12,6 +12,8 @@ public sealed class ScenarioRunner(ScenarioCommandTable commands, ScenarioQueryT
 
     public static ScenarioRunner CreateDefault() => new(ScenarioCommandTable.CreateDefault(), ScenarioQueryTable.CreateDefault());
 
+    public const string InterruptedMessage = "the scenario was interrupted by a signal and did not finish";
+
     public ScenarioResult Run(ScenarioScript script, IScenarioHost host, TextWriter output, string? workingDirectory = null)
     {
         var context = new ScenarioContext(host, Queries, output, workingDirectory ?? Directory.GetCurrentDirectory());
@@ -34,6 +36,7 @@ public sealed class ScenarioRunner(ScenarioCommandTable commands, ScenarioQueryT
             catch (IOException e) { return ScenarioResult.Fail($"{line.Location}: {e.Message}", run); }
             catch (UnauthorizedAccessException e) { return ScenarioResult.Fail($"{line.Location}: {e.Message}", run); }
             run++;
+            if (host.Interrupted) return ScenarioResult.Fail($"{line.Location}: {InterruptedMessage}", run);
         }
         return ScenarioResult.Pass(run);
     }

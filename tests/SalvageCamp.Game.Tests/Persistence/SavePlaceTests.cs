@@ -1,0 +1,155 @@
+using System.Diagnostics;
+using System.Text.Json.Nodes;
+using SalvageCamp.Engine.Storage;
+using SalvageCamp.Game.DevTools;
+using SalvageCamp.Game.Persistence;
+using SalvageCamp.Game.Workers;
+
+namespace SalvageCamp.Game.Tests.Persistence;
+
+/// <summary>What lies where the save or its temporary file should be, and a second game on the same folder.</summary>
+public class SavePlaceTests
+{
+    private const string Start = "until scene == Scene_0 within 5\nadvance 1";
+
+    /// <summary>Things at the save's path that are not a save to read: each is left as it is and the camp runs unsaved.</summary>
+    public static TheoryData<string> NotASave => ["FIFO", "link to /dev/zero", "folder", "link to a regular file"];
+
+    [Theory]
+    [MemberData(nameof(NotASave))]
+    public void Something_other_than_a_file_at_the_save_is_left_alone_and_the_camp_runs_unsaved_and_says_so(string what)
+    {
+        using var camp = new CampHost();
+        string elsewhere = Path.Combine(camp.Folder, "elsewhere");
+        File.WriteAllBytes(elsewhere, [1, 2, 3]);
+        switch (what)
+        {
+            case "FIFO": Process.Start("mkfifo", camp.SavePath).WaitForExit(); break;
+            case "link to /dev/zero": File.CreateSymbolicLink(camp.SavePath, "/dev/zero"); break;
+            case "folder": Directory.CreateDirectory(Path.Combine(camp.SavePath, "inside")); break;
+            default: File.CreateSymbolicLink(camp.SavePath, elsewhere); break;
+        }
+        var before = Describe(camp.SavePath);
+
+        camp.Run($"{Start}\nfocus lost\nquit");
+
+        Assert.Single(camp.World.FindObjectsOfType<AbstractResourceCollector>());
+        var notice = Assert.Single(camp.Saving.notices);
+        Assert.Equal(SaveNoticeKind.NotReadable, notice.Kind);
+        Assert.Contains(camp.SavePath, notice.EnglishText);
+        Assert.False((bool)JsonNode.Parse(camp.Dump())!["save"]!["saving"]!);
+        Assert.Equal(before, Describe(camp.SavePath));
+        Assert.Equal([1, 2, 3], File.ReadAllBytes(elsewhere));
+        Assert.Empty(Directory.GetFiles(camp.Folder, "SavedData.corrupt*"));
+    }
+
+    /// <summary>Whatever a stale or planted temporary name holds, the save goes through and nothing outside is written.</summary>
+    public static TheoryData<string> AtTheTemporaryName => ["half-written file", "folder", "link to another file", "dangling link"];
+
+    [Theory]
+    [MemberData(nameof(AtTheTemporaryName))]
+    public void A_save_replaces_whatever_lies_at_its_temporary_name_and_writes_through_no_link(string what)
+    {
+        using var camp = new CampHost();
+        camp.Run(Start);
+        string temporary = camp.SavePath + AtomicFile.TemporarySuffix;
+        string victim = Path.Combine(camp.Folder, "victim");
+        File.WriteAllBytes(victim, [9, 9, 9]);
+        switch (what)
+        {
+            case "half-written file": File.WriteAllBytes(temporary, [0, 1, 0]); break;
+            case "folder": Directory.CreateDirectory(Path.Combine(temporary, "inside")); break;
+            case "link to another file": File.CreateSymbolicLink(temporary, victim); break;
+            default: File.CreateSymbolicLink(temporary, Path.Combine(camp.Folder, "nowhere")); break;
+        }
+
+        camp.Run("focus lost");
+
+        Assert.Equal(SaveReadStatus.Loaded, new SaveFile(camp.Host.DataFolder.DataPath, new Engine.Diagnostics.MemoryLog()).Read().Status);
+        Assert.Null(new FileInfo(camp.SavePath).LinkTarget);
+        Assert.False(Path.Exists(temporary));
+        Assert.Equal([9, 9, 9], File.ReadAllBytes(victim));
+        Assert.False(File.Exists(Path.Combine(camp.Folder, "nowhere")));
+        Assert.Empty(camp.Saving.notices);
+    }
+
+    [Fact]
+    public void A_save_that_can_not_be_written_keeps_the_previous_one_and_tells_the_player()
+    {
+        using var camp = new CampHost();
+        camp.Run($"{Start}\nfocus lost");
+        byte[] saved = File.ReadAllBytes(camp.SavePath);
+        // Something took the save's place after the load: the next write can not replace it.
+        File.Delete(camp.SavePath);
+        Directory.CreateDirectory(camp.SavePath);
+
+        camp.Run("focus lost");
+
+        var notice = Assert.Single(camp.Saving.notices);
+        Assert.Equal(SaveNoticeKind.NotWritten, notice.Kind);
+        Assert.True(Directory.Exists(camp.SavePath));
+        Assert.NotEmpty(saved);
+    }
+
+    [Fact]
+    public void A_second_game_on_the_same_folder_is_refused_in_plain_words_until_the_first_ends()
+    {
+        string folder;
+        using (var camp = new CampHost())
+        {
+            folder = camp.Folder;
+            var refused = Assert.Throws<DataFolderLockedException>(() => GameHost.Start(Options(folder)));
+            Assert.Contains("already running with the data folder", refused.Message);
+            Assert.Contains(folder, refused.Message);
+        }
+
+        // The lock file a game leaves behind (killed or not) holds no lock.
+        Directory.CreateDirectory(folder);
+        File.WriteAllText(Path.Combine(folder, DataFolderLock.FileName), "12345\n");
+        using var next = GameHost.Start(Options(folder));
+        Assert.NotNull(next.World);
+        Directory.Delete(folder, true);
+    }
+
+    [Fact]
+    public void A_lock_left_by_a_killed_process_does_not_block_the_next_start()
+    {
+        using var camp = new CampHost();
+        camp.Host.Dispose();
+        string lockFile = Path.Combine(camp.Folder, DataFolderLock.FileName);
+        // Another process takes the lock and is killed while holding it.
+        using var holder = Process.Start(new ProcessStartInfo("flock", ["--close", lockFile, "sleep", "60"]))!;
+        WaitUntilLocked(camp.Folder);
+        holder.Kill(entireProcessTree: true);
+        holder.WaitForExit();
+
+        using var next = GameHost.Start(Options(camp.Folder));
+        Assert.NotNull(next.World);
+    }
+
+    private static void WaitUntilLocked(string folder)
+    {
+        for (int i = 0; i < 200; i++)
+        {
+            try { DataFolderLock.Acquire(folder).Dispose(); }
+            catch (DataFolderLockedException) { return; }
+            Thread.Sleep(20);
+        }
+        Assert.Fail("the other process never took the lock");
+    }
+
+    private static GameHostOptions Options(string folder) => new()
+    {
+        ContentDirectory = CampHost.ContentRoot(),
+        DataDirectory = folder,
+        Seed = 1,
+        Headless = true,
+        LogConsole = null,
+    };
+
+    private static string Describe(string path)
+    {
+        var entry = new FileInfo(path);
+        return entry.LinkTarget != null ? "link " + entry.LinkTarget : Directory.Exists(path) ? "folder" : entry.Exists ? $"file {entry.Length} {entry.Attributes}" : "nothing";
+    }
+}
