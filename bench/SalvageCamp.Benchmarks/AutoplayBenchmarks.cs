@@ -1,6 +1,7 @@
 using BenchmarkDotNet.Attributes;
 using SalvageCamp.Game.DevTools;
 using SalvageCamp.Game.DevTools.Autoplay;
+using SalvageCamp.Testing;
 
 namespace SalvageCamp.Benchmarks;
 
@@ -34,24 +35,9 @@ public class AutoplayBenchmarks
     [Benchmark]
     public double PlayLevel()
     {
-        using var host = GameHost.Start(new GameHostOptions
-        {
-            ContentDirectory = ContentRoot(),
-            DataDirectory = _dataFolder,
-            Seed = 1,
-            Headless = true,
-            LogConsole = null,
-            StartScene = Level,
-        });
+        using var host = ShippedGame.StartHost(_dataFolder, seed: 1, startScene: Level);
         var summary = new AutoplayRun(host, new AutoplayOptions { MaxGameMinutes = GameMinutes }, TextWriter.Null).Play()
             ?? throw new InvalidOperationException(Level + " did not open");
         return summary.GameSeconds;
-    }
-
-    private static string ContentRoot()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
-            if (File.Exists(Path.Combine(dir.FullName, "SalvageCamp.slnx"))) return Path.Combine(dir.FullName, "content");
-        throw new DirectoryNotFoundException("the repository root is not above " + AppContext.BaseDirectory);
     }
 }

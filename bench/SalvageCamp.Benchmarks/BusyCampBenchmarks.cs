@@ -4,6 +4,7 @@ using SalvageCamp.Game.Core;
 using SalvageCamp.Game.DevTools;
 using SalvageCamp.Game.Interface;
 using SalvageCamp.Game.Structures;
+using SalvageCamp.Testing;
 // The save benchmark links a reference mirror of ResourceType into the global namespace.
 using GameResource = SalvageCamp.Game.Core.ResourceType;
 
@@ -36,14 +37,7 @@ public class BusyCampBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        _host = GameHost.Start(new GameHostOptions
-        {
-            ContentDirectory = ContentRoot(),
-            DataDirectory = _dataFolder,
-            Seed = 12345,
-            Headless = true,
-            LogConsole = null,
-        });
+        _host = ShippedGame.StartHost(_dataFolder, seed: 12345);
         _world = _host.World;
         while (_world.Scenes.ActiveSceneName != "Scene_0") _host.StepFrame();
         for (int i = 0; i < 10; i++) _host.StepFrame();
@@ -80,13 +74,6 @@ public class BusyCampBenchmarks
         int building = _world.FindObjectsOfType<ItemImprovement>().Count(i => i.isInImproveProgress);
         Console.WriteLine($"// {busy}/{Main.shared.resourceCollectorsList.Count} survivors busy, {building} builds in progress; "
             + $"2,500 steps allocated {allocated} bytes ({allocated / 2500.0:F0} per step), {GC.CollectionCount(0) - collections} gen-0 collections");
-    }
-
-    private static string ContentRoot()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
-            if (File.Exists(Path.Combine(dir.FullName, "SalvageCamp.slnx"))) return Path.Combine(dir.FullName, "content");
-        throw new DirectoryNotFoundException("the repository root is not above " + AppContext.BaseDirectory);
     }
 
     [Benchmark]

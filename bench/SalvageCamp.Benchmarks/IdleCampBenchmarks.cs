@@ -1,5 +1,6 @@
 using BenchmarkDotNet.Attributes;
 using SalvageCamp.Game.DevTools;
+using SalvageCamp.Testing;
 
 namespace SalvageCamp.Benchmarks;
 
@@ -21,14 +22,7 @@ public class IdleCampBenchmarks
     public void OpenFreshCamp()
     {
         _dataFolder = Path.Combine(Path.GetTempPath(), "salvage-camp-idle-bench-" + Guid.NewGuid().ToString("N"));
-        _host = GameHost.Start(new GameHostOptions
-        {
-            ContentDirectory = ContentRoot(),
-            DataDirectory = _dataFolder,
-            Seed = 1,
-            Headless = true,
-            LogConsole = null,
-        });
+        _host = ShippedGame.StartHost(_dataFolder, seed: 1);
         while (_host.World.Scenes.ActiveSceneName != "Scene_0") _host.StepFrame();
     }
 
@@ -45,12 +39,5 @@ public class IdleCampBenchmarks
     {
         int frames = (int)MathF.Round(GameSeconds / _host.FrameSeconds);
         for (int i = 0; i < frames; i++) _host.StepFrame();
-    }
-
-    private static string ContentRoot()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
-            if (File.Exists(Path.Combine(dir.FullName, "SalvageCamp.slnx"))) return Path.Combine(dir.FullName, "content");
-        throw new DirectoryNotFoundException("the repository root is not above " + AppContext.BaseDirectory);
     }
 }

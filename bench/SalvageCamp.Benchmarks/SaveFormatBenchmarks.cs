@@ -5,8 +5,8 @@ using System.Formats.Nrbf;
 using BenchmarkDotNet.Attributes;
 using BenchmarkDotNet.Configs;
 using SalvageCamp.Game.Persistence;
-using SalvageCamp.Persistence.Tests.Reference;
-using SalvageCamp.Persistence.Tests.Samples;
+using SalvageCamp.SaveReference;
+using SalvageCamp.Testing.Saves;
 
 /// <summary>Writing and reading a late-game save: our MS-NRBF code against the reference formatter.</summary>
 [MemoryDiagnoser]

@@ -12,6 +12,9 @@ namespace SalvageCamp.Desktop.Tests;
 /// </summary>
 public class WindowSmokeTests(PrivateDisplay display) : IClassFixture<PrivateDisplay>, IDisposable
 {
+    /// <summary>The built game next to the tests (the test project references it).</summary>
+    private static readonly string GameAssembly = Path.Combine(AppContext.BaseDirectory, "salvage-camp.dll");
+
     private readonly string _folder = Directory.CreateTempSubdirectory("salvage-camp-window").FullName;
 
     public void Dispose() => Directory.Delete(_folder, recursive: true);
@@ -239,7 +242,7 @@ public class WindowSmokeTests(PrivateDisplay display) : IClassFixture<PrivateDis
         string dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host ? host : "dotnet";
         var start = new ProcessStartInfo(dotnet) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         if (display.Name != null) start.Environment["DISPLAY"] = display.Name;
-        start.ArgumentList.Add(RepositoryPaths.GameAssembly);
+        start.ArgumentList.Add(GameAssembly);
         foreach (var arg in args) start.ArgumentList.Add(arg);
         using var process = Process.Start(start)!;
         var stdout = process.StandardOutput.ReadToEndAsync();

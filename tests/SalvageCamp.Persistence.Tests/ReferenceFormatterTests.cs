@@ -3,8 +3,8 @@ using System.Formats.Nrbf;
 namespace SalvageCamp.Persistence.Tests;
 
 using SalvageCamp.Game.Persistence;
-using SalvageCamp.Persistence.Tests.Reference;
-using SalvageCamp.Persistence.Tests.Samples;
+using SalvageCamp.SaveReference;
+using SalvageCamp.Testing.Saves;
 
 /// <summary>Our writer and reader against the reference MS-NRBF formatter, in both directions.</summary>
 public class ReferenceFormatterTests

@@ -5,7 +5,7 @@ using SalvageCamp.Game.DevTools.Scenario;
 using SalvageCamp.Game.Sources;
 using SalvageCamp.Game.Structures;
 using SalvageCamp.Game.Workers;
-using SalvageCamp.Persistence.Tests.Reference;
+using SalvageCamp.SaveReference;
 using GameResourceType = SalvageCamp.Game.Core.ResourceType;
 
 /// <summary>A save written by the reference formatter, members it never set left null, starts the shipped game with its camp.</summary>
@@ -51,7 +51,7 @@ public sealed class ReferenceSaveLoadTests : IDisposable
         Directory.CreateDirectory(folder);
         File.WriteAllBytes(Path.Combine(folder, "SavedData"), ReferenceFormatter.Serialize(save));
 
-        using var host = GameHost.Start(new GameHostOptions { ContentDirectory = ContentRoot(), DataDirectory = folder, Seed = 3, Headless = true, LogConsole = null });
+        using var host = ShippedGame.StartHost(folder, seed: 3);
         var result = ScenarioRunner.CreateDefault().Run(ScenarioParser.Parse("until scene == Scene_0 within 5\nadvance 0.1", "test"), host, TextWriter.Null);
         Assert.True(result.Passed, result.Failure);
 
@@ -65,12 +65,5 @@ public sealed class ReferenceSaveLoadTests : IDisposable
         Assert.Equal(SurvivorId, survivor.collectorData.id);
         var pile = world.FindObjectsOfType<AbstractResourceProducer>().Single(p => p.id == "source.ScrapPile_Base_01");
         Assert.Equal(3f, pile.resourceGiven[GameResourceType.buildingMaterial]);
-    }
-
-    private static string ContentRoot()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
-            if (File.Exists(Path.Combine(dir.FullName, "SalvageCamp.slnx"))) return Path.Combine(dir.FullName, "content");
-        throw new DirectoryNotFoundException("the repository root is not above " + AppContext.BaseDirectory);
     }
 }

@@ -2,7 +2,7 @@ namespace SalvageCamp.Persistence.Tests;
 
 using SalvageCamp.Engine.Diagnostics;
 using SalvageCamp.Game.Persistence;
-using SalvageCamp.Persistence.Tests.Samples;
+using SalvageCamp.Testing.Saves;
 
 public sealed class SaveFileTests : IDisposable
 {

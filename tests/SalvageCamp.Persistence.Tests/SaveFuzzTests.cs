@@ -1,7 +1,7 @@
 namespace SalvageCamp.Persistence.Tests;
 
 using SalvageCamp.Game.Persistence;
-using SalvageCamp.Persistence.Tests.Samples;
+using SalvageCamp.Testing.Saves;
 
 /// <summary>Damaged variants of real files: each is read or rejected with a reason, never a crash or a hang.</summary>
 public class SaveFuzzTests

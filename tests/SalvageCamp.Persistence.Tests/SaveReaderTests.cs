@@ -4,8 +4,8 @@ using System.Formats.Nrbf;
 using SalvageCamp.Engine.Serialization.Nrbf;
 using SalvageCamp.Game.Core;
 using SalvageCamp.Game.Persistence;
-using SalvageCamp.Persistence.Tests.Reference;
-using SalvageCamp.Persistence.Tests.Samples;
+using SalvageCamp.SaveReference;
+using SalvageCamp.Testing.Saves;
 
 /// <summary>What the strict reader accepts, what it fills in, and what it turns away.</summary>
 public class SaveReaderTests

@@ -8,7 +8,7 @@ namespace SalvageCamp.Engine.Tests.Navigation;
 /// <summary>A 40 × 40 m ground (top at y = 0, centred on the origin) with one walkable surface over it.</summary>
 internal sealed class NavScene
 {
-    public World World { get; } = new(new WorldOptions { ThrowOnScriptError = true });
+    public World World { get; } = TestWorlds.Create();
     public NavMeshSurface Surface { get; }
     public NavMesh Nav => World.Navigation();
 
@@ -41,10 +41,7 @@ internal sealed class NavScene
         return agent;
     }
 
-    public void Run(float seconds)
-    {
-        for (int i = 0, n = (int)MathF.Round(seconds / 0.02f); i < n; i++) World.Step(0.02f);
-    }
+    public void Run(float seconds) => World.RunSeconds(seconds);
 
     /// <summary>Steps until the agent is within its stopping distance; the game seconds it took, or -1.</summary>
     public float RunUntilArrived(NavMeshAgent agent, float maxSeconds)

@@ -7,7 +7,7 @@ namespace SalvageCamp.Engine.Tests.Physics;
 /// <summary>A world with a flat ground box ("Terrain", top at y = 0) and helpers to place things on it.</summary>
 internal sealed class PhysicsScene
 {
-    public World World { get; } = new(new WorldOptions { ThrowOnScriptError = true });
+    public World World { get; } = TestWorlds.Create();
 
     public PhysicsScene(bool withGround = true)
     {
@@ -39,11 +39,7 @@ internal sealed class PhysicsScene
         return body;
     }
 
-    public void Run(float seconds)
-    {
-        int steps = (int)MathF.Round(seconds / 0.02f);
-        for (int i = 0; i < steps; i++) World.Step(0.02f);
-    }
+    public void Run(float seconds) => World.RunSeconds(seconds);
 
     /// <summary>Steps until the body sleeps; the number of steps, or -1 when it never did.</summary>
     public int RunUntilAsleep(Rigidbody body, float maxSeconds)

@@ -10,16 +10,11 @@ namespace SalvageCamp.Engine.Tests.UI;
 /// <summary>A world with one canvas at the reference size (scale 1), widgets built in code, and a pointer driven frame by frame.</summary>
 public sealed class UiScene
 {
-    public const float Frame = 0.02f;
+    public const float Frame = TestWorlds.Frame;
 
     public UiScene(Vector2? screen = null)
     {
-        World = new World(new WorldOptions
-        {
-            ThrowOnScriptError = true,
-            Log = Log,
-            Clock = new ManualClock(new DateTime(2024, 1, 1, 0, 0, 0, DateTimeKind.Utc)),
-        });
+        World = TestWorlds.Create(Log);
         Input = World.Input();
         Input.ScreenSize = screen ?? new Vector2(1280, 720);
         Canvas = World.CreateObject("Canvas").AddComponent<Canvas>();

@@ -111,19 +111,5 @@ public class AnalyticsEventTests : IDisposable
         Assert.True(result.Passed, result.Failure);
     }
 
-    private GameHost Start() => GameHost.Start(new GameHostOptions
-    {
-        ContentDirectory = Path.Combine(RepositoryRoot(), "content"),
-        DataDirectory = _dataFolder,
-        Seed = 1,
-        Headless = true,
-        LogConsole = null,
-    });
-
-    private static string RepositoryRoot()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
-            if (File.Exists(Path.Combine(dir.FullName, "SalvageCamp.slnx"))) return dir.FullName;
-        throw new DirectoryNotFoundException("the repository root is not above " + AppContext.BaseDirectory);
-    }
+    private GameHost Start() => ShippedGame.StartHost(_dataFolder, seed: 1);
 }

@@ -112,19 +112,5 @@ public class AutoplayRunTests : IDisposable
         return folder;
     }
 
-    private static GameHost Start(string dataFolder, int seed) => GameHost.Start(new GameHostOptions
-    {
-        ContentDirectory = Path.Combine(RepositoryRoot(), "content"),
-        DataDirectory = dataFolder,
-        Seed = seed,
-        Headless = true,
-        LogConsole = null,
-    });
-
-    private static string RepositoryRoot()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
-            if (File.Exists(Path.Combine(dir.FullName, "SalvageCamp.slnx"))) return dir.FullName;
-        throw new DirectoryNotFoundException("the repository root is not above " + AppContext.BaseDirectory);
-    }
+    private static GameHost Start(string dataFolder, int seed) => ShippedGame.StartHost(dataFolder, seed);
 }

@@ -4,6 +4,7 @@ using SalvageCamp.Game.Sources;
 using SalvageCamp.Game.Structures;
 using SalvageCamp.Game.Tests.Workers;
 using static SalvageCamp.Game.Tests.Workers.EconomyWorld;
+using static SalvageCamp.Testing.Configs;
 
 namespace SalvageCamp.Game.Tests.Autoplay;
 
@@ -23,8 +24,8 @@ public class GiveNoticeTests
         var world = new EconomyWorld();
         AbstractResourceProducer producer = source switch
         {
-            "pile" => world.AddProducer<NotRecoveryHideResource>("Pile", Vector3.Zero, Config(3f, Row(ResourceType.buildingMaterial, 4f, produceTime: 0.1f))),
-            "bought goods" => world.AddProducer<CreatableResource>("Goods", Vector3.Zero, Config(3f, Row(ResourceType.buildingMaterial, 0f))),
+            "pile" => world.AddProducer<NotRecoveryHideResource>("Pile", Vector3.Zero, Config(3f, Yield(ResourceType.buildingMaterial, 4f, time: 0.1f))),
+            "bought goods" => world.AddProducer<CreatableResource>("Goods", Vector3.Zero, Config(3f, Yield(ResourceType.buildingMaterial, 0f))),
             _ => world.AddStorage("Storage", Vector3.Zero, 50f, 1, ResourceType.buildingMaterial).GetComponent<StorageResourceProducer>()!,
         };
         world.Start();

@@ -18,15 +18,15 @@ public class CameraAlignmentSwitchTests
     {
         using var core = new CoreWorld();
         core.AddSharedComponents();
-        var camera = core.AddRoot("Main Camera");
+        var camera = core.Root("Main Camera");
         camera.Transform.Position = new Vector3(0f, 20f, -20f);
         camera.Transform.Rotation = EulerAngles.ToQuaternion(new Vector3(45f, 0f, 0f));
         var view = camera.AddComponent<Camera>();
         var pan = camera.AddComponent<DragPanCamera>();
         var zoom = camera.AddComponent<PinchZoomCamera>();
         core.Main.mainCamera = view;
-        core.AddRoot(Main.RaycasterName);
-        var plane = core.AddRoot("CameraPlane");
+        core.Root(Main.RaycasterName);
+        var plane = core.Root("CameraPlane");
         plane.Layer = 10;
         plane.Transform.Position = new Vector3(0f, 20f, 0f);
         plane.AddComponent<BoxCollider>().Size = new Vector3(400f, 0.1f, 400f);

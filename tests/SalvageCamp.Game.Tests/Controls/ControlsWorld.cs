@@ -9,15 +9,11 @@ namespace SalvageCamp.Game.Tests.Controls;
 /// <summary>A bare world for the input-side components, stepped one 0.02 s frame at a time with the input set per frame.</summary>
 internal sealed class ControlsWorld
 {
-    public const float Frame = 0.02f;
+    public const float Frame = TestWorlds.Frame;
 
     public ControlsWorld(Vector2 screen, DeviceType device = DeviceType.Desktop)
     {
-        World = new World(new WorldOptions
-        {
-            ThrowOnScriptError = true,
-            Clock = new ManualClock(new DateTime(2024, 1, 1, 0, 0, 0, DateTimeKind.Utc)),
-        });
+        World = TestWorlds.Create();
         Input = World.Input();
         Input.ScreenSize = screen;
         Device = InputDevice.Of(World);

@@ -95,9 +95,9 @@ public class HandshakeTests
         var first = AddStructure(world, "Workbench");
         var hidden = AddStructure(world, "Hidden");
         hidden.GameObject.SetActive(false);
-        var storage = world.AddRoot("Storage").AddComponent<SimpleStorage>();
+        var storage = world.Root("Storage").AddComponent<SimpleStorage>();
         storage.SOData = new StorageSO();
-        var survivor = world.AddRoot("Survivor").AddComponent<RingCollector>();
+        var survivor = world.Root("Survivor").AddComponent<RingCollector>();
         world.Start(firstFrame: false);
         Assert.Equal(new ItemImprovement[] { first }, world.Main.craftObjectsList);
         Assert.Equal(new AbstractStorage[] { storage }, world.Main.storageList);

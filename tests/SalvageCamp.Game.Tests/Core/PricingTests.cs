@@ -57,7 +57,7 @@ public class PricingTests
     public void Storage_holds_its_capacity_per_level(int level, float capacity, float expected)
     {
         using var world = new CoreWorld();
-        var storage = world.AddRoot("Storage").AddComponent<SimpleStorage>();
+        var storage = world.Root("Storage").AddComponent<SimpleStorage>();
         storage.SOData = new StorageSO { craftItem = ResourceType.buildingMaterialStorage, capacity = capacity };
         storage.level = level;
         world.Start(firstFrame: false);
@@ -72,10 +72,11 @@ public class PricingTests
         var item = backPack.AddComponent<BackPack>();
         item.SOData = new RequiredResourcesSO { craftItem = ResourceType.backPack };
         item.level = backpackLevel;
-        var survivor = world.AddRoot("Survivor").AddComponent<RingCollector>();
+        var survivor = world.Root("Survivor").AddComponent<RingCollector>();
         survivor.SOData = new CollectorSO();
         survivor.SOData.levelCollectingList.Add(new CollectorPrefs { resourceType = ResourceType.food, capacity = baseCapacity });
-        return world.Start(firstFrame: false);
+        world.Start(firstFrame: false);
+        return world;
     }
 
     [Theory]

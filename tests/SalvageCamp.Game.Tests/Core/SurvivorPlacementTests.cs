@@ -13,11 +13,11 @@ public class SurvivorPlacementTests
     private static CoreWorld Ground(int seed = 1, params string[] templateTags)
     {
         var world = new CoreWorld(seed);
-        var ground = world.AddRoot("Terrain");
+        var ground = world.Root("Terrain");
         ground.Transform.Position = new Vector3(0, -0.5f, 0);
         ground.AddComponent<BoxCollider>().Size = new Vector3(40, 1, 40);
         ground.AddComponent<NavMeshSurface>();
-        world.Main.collectorsFolder = world.AddRoot("Survivors").Transform;
+        world.Main.collectorsFolder = world.Root("Survivors").Transform;
         foreach (var tag in templateTags)
         {
             var template = new GameObject("Survivor_" + tag) { Tag = tag };

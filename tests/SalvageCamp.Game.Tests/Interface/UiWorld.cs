@@ -26,31 +26,19 @@ namespace SalvageCamp.Game.Tests.Interface;
 /// registry with its saving manager, every shared component, a camera looking down at the camp, structures
 /// and storages added before <see cref="Start"/>. It is also a scenario host, so commands run against it.
 /// </summary>
-internal sealed class UiWorld : IDisposable, IScenarioHost
+internal sealed class UiWorld : GameTestWorld, IScenarioHost
 {
-    private static readonly Lazy<ContentLibrary> Library = new(() => ContentLibrary.Open(ContentRoot(), GameHost.ContentAssemblies));
-
-    public readonly MemoryLog Log = new();
-    public readonly ManualClock Clock = new(new DateTime(2026, 1, 1, 12, 0, 0, DateTimeKind.Utc));
-    public World World { get; }
     public readonly Main Main;
     public readonly SavingManager Saving;
     public readonly Transform Structures;
     public readonly Localiser Localiser = new();
     public readonly Preferences Preferences;
     public readonly GameObject Canvas;
-    public readonly string Folder = Path.Combine(Path.GetTempPath(), "salvage-ui-" + Guid.NewGuid().ToString("N"));
-    private readonly List<GameObject> roots = new();
 
-    public UiWorld()
+    public UiWorld() : base(seed: 3)
     {
-        World = new World(new WorldOptions { ThrowOnScriptError = true, Log = Log, Clock = Clock, Seed = 3 });
-        var folder = DataFolder.Resolve(Folder);
-        folder.EnsureExists();
-        Preferences = Preferences.InFolder(folder, Log);
-        World.SetService(folder);
-        World.SetService(Preferences);
-        var tables = Library.Value.LocalisationTables;
+        Preferences = UseDataFolder();
+        var tables = ShippedContent.Library.LocalisationTables;
         Localiser.AddLanguage("en", tables["en"]);
         Localiser.AddLanguage("ru", tables["ru"]);
         World.SetService(Localiser);
@@ -65,11 +53,11 @@ internal sealed class UiWorld : IDisposable, IScenarioHost
         Main.craftFolder = Structures;
         Main.lobbyPoint = Root("LobbyPoint").Transform;
         Main.collectorsFolder = Root("Survivors").Transform;
+        SharedObjects? catalogue = null;
         foreach (var type in CoreWorld.SharedTypes.Where(t => t != typeof(UI)))
-            Root(type.Name).AddComponent(type);
-        var catalogue = roots.Select(r => r.GetComponent<SharedObjects>()).First(c => c != null)!;
-        catalogue.resourcePanelPrefab = Library.Value.GetTemplate("UI_ResourcePanel");
-        catalogue.fillerPanelPrefab = Library.Value.GetTemplate("UI_FillerPanel");
+            if (Root(type.Name).AddComponent(type) is SharedObjects shared) catalogue = shared;
+        catalogue!.resourcePanelPrefab = ShippedContent.Template("UI_ResourcePanel");
+        catalogue.fillerPanelPrefab = ShippedContent.Template("UI_FillerPanel");
 
         var camera = Root("Main Camera");
         camera.Transform.Position = new Vector3(0f, 20f, -20f);
@@ -77,26 +65,11 @@ internal sealed class UiWorld : IDisposable, IScenarioHost
         Main.mainCamera = camera.AddComponent<Camera>();
         Main.mainCamera.OrthographicSize = 12f;
 
-        Canvas = ObjectCloner.Clone(Library.Value.GetTemplate("UI_Root"));
+        Canvas = AddRoot(ObjectCloner.Clone(ShippedContent.Template("UI_Root")));
         Canvas.Name = "Canvas";
-        roots.Add(Canvas);
     }
 
     public UI Ui => Canvas.GetComponent<UI>()!;
-
-    public GameObject Root(string name)
-    {
-        var go = new GameObject(name);
-        roots.Add(go);
-        return go;
-    }
-
-    public static GameObject Child(Transform parent, string name)
-    {
-        var go = new GameObject(name);
-        go.Transform.SetParent(parent, false);
-        return go;
-    }
 
     /// <summary>A structure with three level models, its prices (from level 0) and its prerequisites.</summary>
     public SimpleCraftItem AddBuilding(ResourceType type, int level, (ResourceType type, float count)[] prices,
@@ -109,8 +82,7 @@ internal sealed class UiWorld : IDisposable, IScenarioHost
         var config = new RequiredResourcesSO { craftItem = type, collectorsCount = 1, stopingDistance = 1f };
         config.additionalParamsList.Add(new AdditionalParameters { paramName = "Name", value = type.ToString() });
         config.additionalParamsList.Add(new AdditionalParameters { paramName = "Description", value = type.ToString() });
-        foreach (var (resource, count) in prices)
-            config.itemsList.Add(new NeedResource { collectablesItemCount = new CollectablesItemCount { resourceType = resource, count = count } });
+        Configs.AddPrices(config, prices);
         config.needOtherResourceList.AddRange(requirements);
         structure.SOData = config;
         return structure;
@@ -138,24 +110,6 @@ internal sealed class UiWorld : IDisposable, IScenarioHost
         go.AddComponent<BoxCollider>();
         return go;
     }
-
-    public UiWorld Start()
-    {
-        World.AddScene(roots);
-        Step();
-        return this;
-    }
-
-    public void Step(int frames = 1)
-    {
-        for (int i = 0; i < frames; i++) World.Step(World.Time.FixedDeltaTime);
-    }
-
-    public void RunSeconds(float seconds) => Step((int)MathF.Ceiling(seconds / World.Time.FixedDeltaTime - 1e-4f));
-
-    public GameObject Find(string path) => World.Find(path) ?? throw new InvalidOperationException("no object " + path);
-
-    public T Find<T>(string path) where T : Component => Find(path).GetComponent<T>() ?? throw new InvalidOperationException($"no {typeof(T).Name} on {path}");
 
     public CraftTaskPanelUI Item(ResourceType type) => Ui.craftTaskPanelUIResourcePairs[type];
 
@@ -211,17 +165,5 @@ internal sealed class UiWorld : IDisposable, IScenarioHost
             command.Validate(l, context);
             command.Execute(l, context);
         }
-    }
-
-    public void Dispose()
-    {
-        if (Directory.Exists(Folder)) Directory.Delete(Folder, true);
-    }
-
-    private static string ContentRoot()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
-            if (File.Exists(Path.Combine(dir.FullName, "SalvageCamp.slnx"))) return Path.Combine(dir.FullName, "content");
-        throw new DirectoryNotFoundException("no content folder above the test binaries");
     }
 }

@@ -32,8 +32,8 @@ public class ContainerOpeningTests
         house.SOData = MapWorld.RequiredConfig(2, 2);
         house.door = MapWorld.Child(houseObject.Transform, "Door", new Vector3(0f, 0f, -2f));
         house.roof = MapWorld.Child(houseObject.Transform, "Roof", new Vector3(0f, 3f, 0f));
-        var pallet = AddCrate(houseObject.Transform, "Pallet", new Vector3(8f, 0f, 1f), MapWorld.ProducerConfig(1, 1, MapWorld.Yield(ResourceType.food, 6, 2)));
-        var shelf = AddCrate(houseObject.Transform, "Shelf", new Vector3(9f, 0f, 1f), MapWorld.ProducerConfig(1, 1, MapWorld.Yield(ResourceType.parts, 4, 2)));
+        var pallet = AddCrate(houseObject.Transform, "Pallet", new Vector3(8f, 0f, 1f), MapWorld.ProducerConfig(1, 1, Configs.Yield(ResourceType.food, 6, 2)));
+        var shelf = AddCrate(houseObject.Transform, "Shelf", new Vector3(9f, 0f, 1f), MapWorld.ProducerConfig(1, 1, Configs.Yield(ResourceType.parts, 4, 2)));
         MapWorld.AddOutline(houseObject);
         map.Start();
 
@@ -67,7 +67,7 @@ public class ContainerOpeningTests
         var map = new MapWorld();
         map.AddLootTemplate(ResourceType.buildingMaterial);
         var heap = map.AddHeap("Heap", new Vector3(6f, 0f, 6f),
-            MapWorld.ProducerConfig(1, 2, MapWorld.Yield(ResourceType.buildingMaterial, total, 4)), new Vector3(2f, 1f, 2f));
+            MapWorld.ProducerConfig(1, 2, Configs.Yield(ResourceType.buildingMaterial, total, 4)), new Vector3(2f, 1f, 2f));
         map.Start();
 
         heap.OnContainerOpened();
@@ -87,7 +87,7 @@ public class ContainerOpeningTests
         var map = new MapWorld();
         map.AddLootTemplate(ResourceType.parts);
         var heap = map.AddHeap("Heap", new Vector3(0f, 0f, 6f),
-            MapWorld.ProducerConfig(1, 2, MapWorld.Yield(ResourceType.parts, 5, 5)), new Vector3(2f, 1f, 2f));
+            MapWorld.ProducerConfig(1, 2, Configs.Yield(ResourceType.parts, 5, 5)), new Vector3(2f, 1f, 2f));
         map.Start();
         var spawn = heap.lootSpawnPoint.Position;
 
@@ -111,7 +111,7 @@ public class ContainerOpeningTests
     {
         var map = new MapWorld();
         var heap = map.AddHeap("Heap", new Vector3(0f, 0f, 6f),
-            MapWorld.ProducerConfig(1, 2, MapWorld.Yield(ResourceType.food, 2, 2)), new Vector3(2f, 1f, 2f));
+            MapWorld.ProducerConfig(1, 2, Configs.Yield(ResourceType.food, 2, 2)), new Vector3(2f, 1f, 2f));
         map.Start();
 
         heap.OnContainerOpened();
@@ -134,7 +134,7 @@ public class ContainerOpeningTests
         map.AddLootTemplate(ResourceType.parts);
         map.Capacities.levelCollectingList.Add(new CollectorPrefs { resourceType = ResourceType.parts, capacity = 3f });
         map.AddStorage(ResourceType.parts, 0f);
-        var crate = AddCrate(map.WorldRoot, "Crate", new Vector3(5f, 0f, 5f), MapWorld.ProducerConfig(1, 2, MapWorld.Yield(ResourceType.parts, 5, 1, time: 0.2f)));
+        var crate = AddCrate(map.WorldRoot, "Crate", new Vector3(5f, 0f, 5f), MapWorld.ProducerConfig(1, 2, Configs.Yield(ResourceType.parts, 5, 1, time: 0.2f)));
         crate.animationType = CollectAnimationType.Looting;
         var lid = MapWorld.Child(crate.Transform, "Lid", new Vector3(0f, 1f, 0f)).Transform;
         crate.objectsToOpen.Add(lid);

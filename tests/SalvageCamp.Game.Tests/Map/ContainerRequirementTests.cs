@@ -35,7 +35,7 @@ public class ContainerRequirementTests
         var crowbar = map.AddTool(ResourceType.crowbar, 1);
         map.AddStorage(ResourceType.crowbar, 1f);
         var crate = AddCrate(map, "Crate", MapWorld.ProducerConfig(1, 4,
-            MapWorld.Yield(ResourceType.buildingMaterial, 4, 2, need: ResourceType.crowbar, needLevel: 2)));
+            Configs.Yield(ResourceType.buildingMaterial, 4, 2, need: ResourceType.crowbar, needLevel: 2)));
         map.Start();
 
         crate.OnPlayerTapObject();
@@ -93,7 +93,7 @@ public class ContainerRequirementTests
     {
         var map = new MapWorld();
         map.AddTool(ResourceType.farm, farmLevel);
-        var wheel = AddCrate(map, "CarWheel", MapWorld.ProducerConfig(1, 4, MapWorld.Yield(ResourceType.parts, 2, 1)));
+        var wheel = AddCrate(map, "CarWheel", MapWorld.ProducerConfig(1, 4, Configs.Yield(ResourceType.parts, 2, 1)));
         map.Start();
 
         wheel.OnPlayerTapObject();
@@ -105,8 +105,8 @@ public class ContainerRequirementTests
     public void Taps_on_open_or_opening_containers_are_ignored()
     {
         var map = new MapWorld();
-        var open = AddCrate(map, "OpenCrate", MapWorld.ProducerConfig(1, 4, MapWorld.Yield(ResourceType.parts, 2, 1)));
-        var opening = AddCrate(map, "OpeningCrate", MapWorld.ProducerConfig(1, 4, MapWorld.Yield(ResourceType.parts, 2, 1)));
+        var open = AddCrate(map, "OpenCrate", MapWorld.ProducerConfig(1, 4, Configs.Yield(ResourceType.parts, 2, 1)));
+        var opening = AddCrate(map, "OpeningCrate", MapWorld.ProducerConfig(1, 4, Configs.Yield(ResourceType.parts, 2, 1)));
         map.Start();
         open.SetHackedState(true);
         opening.isInHackProcess = true;
@@ -122,7 +122,7 @@ public class ContainerRequirementTests
     {
         var map = new MapWorld();
         var config = new ResourceProducerSO();
-        config.itemsList.Add(MapWorld.Yield(ResourceType.parts, 2, 1));
+        config.itemsList.Add(Configs.Yield(ResourceType.parts, 2, 1));
         var crate = AddCrate(map, "Crate", config);
         map.Start();
 
@@ -151,7 +151,7 @@ public class ContainerRequirementTests
     public void A_container_waiting_for_survivors_blinks_its_outline_until_the_first_one_arrives()
     {
         var map = new MapWorld();
-        var crate = AddCrate(map, "Crate", MapWorld.ProducerConfig(1, 4, MapWorld.Yield(ResourceType.parts, 4, 2)));
+        var crate = AddCrate(map, "Crate", MapWorld.ProducerConfig(1, 4, Configs.Yield(ResourceType.parts, 4, 2)));
         map.Start();
         var outline = ClickablesContainersHandler.OutlineOf(crate)!;
 

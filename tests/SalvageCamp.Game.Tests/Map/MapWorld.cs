@@ -1,6 +1,5 @@
 using System.Numerics;
 using SalvageCamp.Engine.Core;
-using SalvageCamp.Engine.Diagnostics;
 using SalvageCamp.Engine.Navigation;
 using SalvageCamp.Engine.Physics;
 using SalvageCamp.Engine.Rendering;
@@ -18,14 +17,12 @@ namespace SalvageCamp.Game.Tests.Map;
 /// (agent type 0, blocks on layer 7 count) and one for footsteps (agent type 1, blocks do not count), and the
 /// rebuilder over the whole ground. Objects are added before <see cref="Start"/>.
 /// </summary>
-internal sealed class MapWorld
+internal sealed class MapWorld : GameTestWorld
 {
     public const int BlockLayer = 7;
     public const int LootLayer = 6;
     public const int FootStepAgentType = 1;
 
-    public readonly MemoryLog Log = new();
-    public readonly World World;
     public readonly Main Main;
     public readonly ResourceManager Manager;
     public readonly ClickablesContainersHandler Handler;
@@ -39,11 +36,9 @@ internal sealed class MapWorld
     public readonly NavMeshUpdater Updater;
     public readonly CollectorSO Capacities = new();
     public readonly List<(NavMeshSurface surface, Bounds region)> Rebuilds = new();
-    private readonly List<GameObject> roots = new();
 
     public MapWorld(float levelCount = 10f)
     {
-        World = new World(new WorldOptions { ThrowOnScriptError = true, Log = Log });
         var managers = Root("GameManagers");
         Main = managers.AddComponent<Main>();
         Manager = managers.AddComponent<ResourceManager>();
@@ -84,21 +79,6 @@ internal sealed class MapWorld
         area.Layer = Physics.IgnoreRaycastLayer;
         Updater.worldArea = areaBox;
         Updater.OnSurfaceUpdated += (surface, region) => Rebuilds.Add((surface, region));
-    }
-
-    public GameObject Root(string name)
-    {
-        var go = new GameObject(name);
-        roots.Add(go);
-        return go;
-    }
-
-    public static GameObject Child(Transform parent, string name, Vector3? localPosition = null)
-    {
-        var go = new GameObject(name);
-        go.Transform.SetParent(parent, false);
-        if (localPosition is { } p) go.Transform.LocalPosition = p;
-        return go;
     }
 
     public T AddStructure<T>(string name, int level) where T : ItemImprovement, new()
@@ -150,21 +130,6 @@ internal sealed class MapWorld
         new AdditionalParameters { paramName = ClickablesContainersHandler.OpenTimeTag, value = openTime.ToString(System.Globalization.CultureInfo.InvariantCulture) },
     };
 
-    public static ProduceResource Yield(ResourceType type, float total, float perGive, float time = 1f,
-        ResourceType need = ResourceType.none, int needLevel = 0, float needCount = 0f) => new()
-    {
-        produceResourceType = type,
-        maxProduceCount = total,
-        produceCount = perGive,
-        produceTime = time,
-        stopDistance = 1f,
-        needResource = new NeedResource
-        {
-            collectablesItemCount = new CollectablesItemCount { resourceType = need, count = needCount },
-            needResourceLevel = needLevel,
-        },
-    };
-
     public static ResourceProducerSO ProducerConfig(float collectors, float openTime, params ProduceResource[] yields)
     {
         var config = new ResourceProducerSO { priority = 5f };
@@ -176,8 +141,7 @@ internal sealed class MapWorld
     public static RequiredResourcesSO RequiredConfig(float collectors, float openTime, params (ResourceType type, float count)[] costs)
     {
         var config = new RequiredResourcesSO { stopingDistance = 1f };
-        foreach (var (type, count) in costs)
-            config.itemsList.Add(new NeedResource { collectablesItemCount = new CollectablesItemCount { resourceType = type, count = count } });
+        Configs.AddPrices(config, costs);
         config.additionalParamsList.AddRange(OpenParameters(collectors, openTime));
         return config;
     }
@@ -191,7 +155,7 @@ internal sealed class MapWorld
         template.AddComponent<Rigidbody>();
         var piece = template.AddComponent<LootDestroyResource>();
         piece.SOData = new ResourceProducerSO { priority = 10f };
-        piece.SOData.itemsList.Add(Yield(type, 1f, 1f, 0.5f));
+        piece.SOData.itemsList.Add(Configs.Yield(type, 1f, 1f, 0.5f));
         Shared.lootPrefabsList.Add(new ResourceGOPrefab { resourceType = type, gameObject = template });
         return template;
     }
@@ -234,35 +198,6 @@ internal sealed class MapWorld
         survivor.SOData = Capacities;
         return survivor;
     }
-
-    public MapWorld Start()
-    {
-        World.AddScene(roots);
-        Step();
-        return this;
-    }
-
-    public void Step(int frames = 1)
-    {
-        for (var i = 0; i < frames; i++) World.Step(World.Time.FixedDeltaTime);
-    }
-
-    public void RunSeconds(float seconds) => Step((int)MathF.Ceiling(seconds / World.Time.FixedDeltaTime));
-
-    /// <summary>Steps until the condition holds; the seconds it took, or -1 when it never did within the limit.</summary>
-    public float RunUntil(Func<bool> condition, float maxSeconds)
-    {
-        var dt = World.Time.FixedDeltaTime;
-        var steps = (int)MathF.Ceiling(maxSeconds / dt);
-        for (var i = 0; i < steps; i++)
-        {
-            if (condition()) return i * dt;
-            Step();
-        }
-        return condition() ? steps * dt : -1f;
-    }
-
-    public bool Logged(string text) => Log.Lines.Any(line => line.Contains(text, StringComparison.Ordinal));
 
     public NavMeshPath Path(Vector3 from, Vector3 to, int agentType = 0)
     {

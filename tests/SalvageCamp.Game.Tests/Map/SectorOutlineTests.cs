@@ -24,7 +24,7 @@ public class SectorOutlineTests
             Yard = Sector("Yard");
             Street = Sector("Street");
             CampCrate = Crate(Camp, "CampCrate", new Vector3(1f, 0f, 1f));
-            Rubble = Map.AddHeap("Rubble", new Vector3(0f, 0f, 6f), MapWorld.ProducerConfig(1, 2, MapWorld.Yield(ResourceType.buildingMaterial, 2, 2)), new Vector3(4f, 1f, 1f));
+            Rubble = Map.AddHeap("Rubble", new Vector3(0f, 0f, 6f), MapWorld.ProducerConfig(1, 2, Configs.Yield(ResourceType.buildingMaterial, 2, 2)), new Vector3(4f, 1f, 1f));
             Rubble.Transform.SetParent(Yard.Transform, true);
             YardCrate = Crate(Yard, "YardCrate", new Vector3(0f, 0f, 9f));
             var gateObject = MapWorld.Child(Street.Transform, "Gate", new Vector3(0f, 0f, 12f));
@@ -47,7 +47,7 @@ public class SectorOutlineTests
             var go = MapWorld.Child(sector.Transform, name);
             go.Transform.Position = position;
             var crate = go.AddComponent<SmallLootContainer>();
-            crate.SOData = MapWorld.ProducerConfig(1, 1, MapWorld.Yield(ResourceType.parts, 2, 1));
+            crate.SOData = MapWorld.ProducerConfig(1, 1, Configs.Yield(ResourceType.parts, 2, 1));
             crate.isEnable = false;
             MapWorld.AddOutline(go);
             return crate;

@@ -51,7 +51,7 @@ public class SkillTimeTests
         map.Skills.collectorCraftData.lootingLevel = lootingLevel;
         var go = MapWorld.Child(map.WorldRoot, "Crate", new Vector3(3f, 0f, 3f));
         var crate = go.AddComponent<SmallLootContainer>();
-        crate.SOData = MapWorld.ProducerConfig(1, 4, MapWorld.Yield(ResourceType.parts, 4, 1, time: 2f));
+        crate.SOData = MapWorld.ProducerConfig(1, 4, Configs.Yield(ResourceType.parts, 4, 1, time: 2f));
         map.Start();
 
         Assert.Equal(giveTime, crate.GetCurrentItem(ResourceType.parts)!.produceTime, 4);

@@ -16,7 +16,7 @@ public class WalkableAreaRebuildTests
         gated.Gate.GameObject.SetActive(false);
         gated.Map.AddLootTemplate(ResourceType.buildingMaterial);
         var heap = gated.Map.AddHeap("Rubble", new Vector3(0f, 0f, 10f),
-            MapWorld.ProducerConfig(1, 2, MapWorld.Yield(ResourceType.buildingMaterial, 2, 2)), new Vector3(3.2f, 1.5f, 1f));
+            MapWorld.ProducerConfig(1, 2, Configs.Yield(ResourceType.buildingMaterial, 2, 2)), new Vector3(3.2f, 1.5f, 1f));
         heap.lootSpawnPoint.LocalPosition = new Vector3(0f, 2f, -1.5f);
         heap.lootSpawnPoint.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI);
         gated.Start();

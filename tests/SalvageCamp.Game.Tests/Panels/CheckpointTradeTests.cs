@@ -34,14 +34,14 @@ public class CheckpointTradeTests : IDisposable
         _kpp.SOData.additionalParamsList.Add(new AdditionalParameters { paramName = "Name", value = "kpp" });
         _kpp.spawnPoint = UiWorld.Child(go.Transform, "SpawnPoint").Transform;
         _stock = UiWorld.Child(go.Transform, "Stock").AddComponent<KPPResourceProducer>();
-        _stock.SOData = MapWorld.ProducerConfig(1, 1, MapWorld.Yield(ResourceType.buildingMaterial, 20f, 1f, 0f), MapWorld.Yield(ResourceType.parts, 12f, 1f, 0f));
+        _stock.SOData = MapWorld.ProducerConfig(1, 1, Configs.Yield(ResourceType.buildingMaterial, 20f, 1f, 0f), Configs.Yield(ResourceType.parts, 12f, 1f, 0f));
         _stock.SOData.recoveryTime = recoveryTime;
         _stock.SOData.additionalParamsList.AddRange([Parameter("foodExchangeRate", foodRate), Parameter("fuelExchangeRate", fuelRate), Parameter("recoveryTimeDecrement", 0f)]);
         _kpp.kppResourceProducer = _stock;
         _food = Storage(ResourceType.foodStorage, ResourceType.food, food);
         _fuel = Storage(ResourceType.fuelStorage, ResourceType.fuel, fuel);
         _world.Start();
-        SharedObjects.shared.kppProducerPrefab = PanelWorld.Library.Value.GetTemplate("KPPProducer");
+        SharedObjects.shared.kppProducerPrefab = ShippedContent.Template("KPPProducer");
         var panel = _world.AddPanel("UI_KPPPanel");
         _world.Ui.Ui.kppPanel = panel;
         _world.Ui.Ui.ShowHidePanel(panel);

@@ -17,7 +17,7 @@ public class ContainerPanelTests : IDisposable
 
     private static ResourceProducerSO HeapConfig(ResourceType need = ResourceType.none, int needLevel = 0)
     {
-        var config = MapWorld.ProducerConfig(1, 2, MapWorld.Yield(ResourceType.buildingMaterial, 10f, 10f, 0.5f, need, needLevel));
+        var config = MapWorld.ProducerConfig(1, 2, Configs.Yield(ResourceType.buildingMaterial, 10f, 10f, 0.5f, need, needLevel));
         config.additionalParamsList.Add(new AdditionalParameters { paramName = "Name", value = "heapSmall" });
         return config;
     }

@@ -1,11 +1,9 @@
 using System.Numerics;
-using SalvageCamp.Engine.Content;
 using SalvageCamp.Engine.Core;
 using SalvageCamp.Engine.Navigation;
 using SalvageCamp.Engine.Physics;
 using SalvageCamp.Engine.Templates;
 using SalvageCamp.Game.Core;
-using SalvageCamp.Game.DevTools;
 using SalvageCamp.Game.Interface;
 using SalvageCamp.Game.Navigation;
 using SalvageCamp.Game.Sources;
@@ -23,8 +21,6 @@ namespace SalvageCamp.Game.Tests.Panels;
 internal sealed class PanelWorld : IDisposable
 {
     private const int CameraPlaneLayer = 10;
-
-    public static readonly Lazy<ContentLibrary> Library = new(() => ContentLibrary.Open(ContentRoot(), GameHost.ContentAssemblies));
 
     public readonly UiWorld Ui = new();
     public readonly Transform WorldRoot;
@@ -108,7 +104,7 @@ internal sealed class PanelWorld : IDisposable
     public PanelWorld Start()
     {
         Ui.Start();
-        SharedObjects.shared.uiPanelPrefab = Library.Value.GetTemplate("UI_LootContainerPanel");
+        SharedObjects.shared.uiPanelPrefab = ShippedContent.Template("UI_LootContainerPanel");
         // The first full rebuild of the walkable area is done after 0.15 s.
         Ui.RunSeconds(0.3f);
         return this;
@@ -117,7 +113,7 @@ internal sealed class PanelWorld : IDisposable
     /// <summary>A panel template placed on the screen as the interface would hold it.</summary>
     public GameObject AddPanel(string template)
     {
-        var panel = Ui.World.Instantiate(Library.Value.GetTemplate(template), Ui.Ui.gamePanelsFolder);
+        var panel = Ui.World.Instantiate(ShippedContent.Template(template), Ui.Ui.gamePanelsFolder);
         return panel;
     }
 
@@ -131,11 +127,4 @@ internal sealed class PanelWorld : IDisposable
     }
 
     public void Dispose() => Ui.Dispose();
-
-    private static string ContentRoot()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
-            if (File.Exists(Path.Combine(dir.FullName, "SalvageCamp.slnx"))) return Path.Combine(dir.FullName, "content");
-        throw new DirectoryNotFoundException("no content folder above the test binaries");
-    }
 }

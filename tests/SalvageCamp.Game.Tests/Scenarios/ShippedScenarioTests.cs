@@ -30,17 +30,9 @@ public class ShippedScenarioTests : IDisposable
     [InlineData("map_opening.scenario", 20260101)]
     public void The_scenario_passes_without_an_error_in_the_log(string scenario, int seed)
     {
-        var root = RepositoryRoot();
-        var script = ScenarioParser.ParseFile(Path.Combine(root, "tests", "SalvageCamp.Game.Tests", "Scenarios", scenario));
+        var script = ScenarioParser.ParseFile(RepositoryPaths.Of("tests", "SalvageCamp.Game.Tests", "Scenarios", scenario));
         var log = new StringWriter();
-        using var host = GameHost.Start(new GameHostOptions
-        {
-            ContentDirectory = Path.Combine(root, "content"),
-            DataDirectory = _dataFolder,
-            Seed = seed,
-            Headless = true,
-            LogConsole = log,
-        });
+        using var host = ShippedGame.StartHost(_dataFolder, seed, log: log);
 
         var result = ScenarioRunner.CreateDefault().Run(script, host, TextWriter.Null, _dataFolder);
 
@@ -53,14 +45,7 @@ public class ShippedScenarioTests : IDisposable
     [InlineData("quit nofocus", new bool[0])]
     public void Quit_saves_the_camp_with_or_without_a_focus_loss(string line, bool[] focusChanges)
     {
-        using var host = GameHost.Start(new GameHostOptions
-        {
-            ContentDirectory = Path.Combine(RepositoryRoot(), "content"),
-            DataDirectory = _dataFolder,
-            Seed = 1,
-            Headless = true,
-            LogConsole = TextWriter.Null,
-        });
+        using var host = ShippedGame.StartHost(_dataFolder, seed: 1);
         var runner = ScenarioRunner.CreateDefault();
         Assert.True(runner.Run(ScenarioParser.Parse("until scene == Scene_0 within 5", "start"), host, TextWriter.Null, _dataFolder).Passed);
         var heard = host.World.CreateObject("Listener").AddComponent<ApplicationListener>();
@@ -84,12 +69,5 @@ public class ShippedScenarioTests : IDisposable
         protected override void OnApplicationFocus(bool hasFocus) => FocusChanges.Add(hasFocus);
 
         protected override void OnApplicationQuit() => Quits++;
-    }
-
-    private static string RepositoryRoot()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
-            if (File.Exists(Path.Combine(dir.FullName, "SalvageCamp.slnx"))) return dir.FullName;
-        throw new DirectoryNotFoundException("the repository root is not above " + AppContext.BaseDirectory);
     }
 }

@@ -8,16 +8,7 @@ namespace SalvageCamp.Game.Tests.Sound;
 
 public class ShippedSoundContentTests
 {
-    private static readonly Lazy<ContentLibrary> Library = new(() => ContentLibrary.Open(ContentRoot(), GameHost.ContentAssemblies));
-
-    private static string ContentRoot()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
-            if (File.Exists(Path.Combine(dir.FullName, "SalvageCamp.slnx"))) return Path.Combine(dir.FullName, "content");
-        throw new DirectoryNotFoundException("the repository root is not above " + AppContext.BaseDirectory);
-    }
-
-    private static SoundMusic Player() => Library.Value.GetTemplate("SoundMusic").GetComponent<SoundMusic>()!;
+    private static SoundMusic Player() => ShippedContent.Library.GetTemplate("SoundMusic").GetComponent<SoundMusic>()!;
 
     [Fact]
     public void Every_sound_type_has_a_clip_in_exactly_one_list_and_the_lists_are_wired()
@@ -36,7 +27,7 @@ public class ShippedSoundContentTests
     public static TheoryData<string> Recipes()
     {
         var data = new TheoryData<string>();
-        foreach (var id in Library.Value.Assets.Keys.Where(k => k.StartsWith("audio/", StringComparison.Ordinal)).Order()) data.Add(id);
+        foreach (var id in ShippedContent.Library.Assets.Keys.Where(k => k.StartsWith("audio/", StringComparison.Ordinal)).Order()) data.Add(id);
         return data;
     }
 
@@ -44,7 +35,7 @@ public class ShippedSoundContentTests
     [MemberData(nameof(Recipes))]
     public void Every_recipe_builds_into_an_audible_clip_of_a_sensible_length(string id)
     {
-        var clip = Library.Value.GetAsset<AudioClip>(id);
+        var clip = ShippedContent.Library.GetAsset<AudioClip>(id);
         bool music = Player().mainThemeSoundsList.Any(t => ReferenceEquals(t.audioClip, clip));
         if (music) Assert.InRange(clip.Length, 15f, 60f);
         else Assert.InRange(clip.Length, 0.02f, 4f);

@@ -14,7 +14,7 @@ public class SoundHelperTests
     public void A_click_plays_the_helpers_sound_unless_its_button_is_not_interactable(bool hasButton, bool interactable, bool sounds)
     {
         using var w = new SoundWorld();
-        var element = w.Core.AddRoot("CloseBtn");
+        var element = w.Core.Root("CloseBtn");
         if (hasButton) element.AddComponent<Button>().Interactable = interactable;
         var helper = element.AddComponent<SoundHelper>();
         helper.soundType = SoundType.clickBtn;

@@ -29,7 +29,7 @@ public class SoundMusicTests
     public void Sound_off_mutes_every_source_but_the_music_and_sources_joining_later_take_the_switch()
     {
         using var w = new SoundWorld(1f);
-        var parked = w.Core.AddRoot("ParkedTruck");
+        var parked = w.Core.Root("ParkedTruck");
         var parkedSource = parked.AddComponent<AudioSource>();
         parked.SetActive(false);
         w.Start();

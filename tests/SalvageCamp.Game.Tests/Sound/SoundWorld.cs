@@ -22,7 +22,7 @@ internal sealed class SoundWorld : IDisposable
     {
         Core.World.Audio().Output = Output;
         Core.AddSharedComponents(typeof(SoundMusic));
-        var root = Core.AddRoot("SoundMusic");
+        var root = Core.Root("SoundMusic");
         root.AddComponent<AudioSource>();
         Player = root.AddComponent<SoundMusic>();
         var theme = new GameObject(SoundMusic.MainThemeName);
@@ -42,7 +42,7 @@ internal sealed class SoundWorld : IDisposable
         foreach (var type in new[] { SoundType.craftingBuildings, SoundType.bagLooting, SoundType.carEngine, SoundType.heliEngine })
             Player.loopSoundTypeClipsList.Add(new SoundMusic.LoopSoundTypeClip { type = type, audioClip = Clip(type.ToString(), 0.4f), volume = 0.6f });
 
-        Truck = Core.AddRoot("Truck").AddComponent<AudioSource>();
+        Truck = Core.Root("Truck").AddComponent<AudioSource>();
     }
 
     public static AudioClip Clip(string name, float seconds) => new(name, 1000, new float[(int)MathF.Round(seconds * 1000)]);

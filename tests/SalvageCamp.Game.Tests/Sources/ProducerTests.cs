@@ -3,6 +3,8 @@ using SalvageCamp.Game.Core;
 using SalvageCamp.Game.Sources;
 using SalvageCamp.Game.Tests.Workers;
 using static SalvageCamp.Game.Tests.Workers.EconomyWorld;
+using static SalvageCamp.Testing.Configs;
+using static SalvageCamp.Testing.GameTestWorld;
 
 namespace SalvageCamp.Game.Tests.Sources;
 
@@ -19,7 +21,7 @@ public class ProducerTests
     [Fact]
     public void Level_scales_the_total_when_asked_to()
     {
-        var (_, pile) = One<RecoverableResourceProducer>(Row(ResourceType.food, 10f));
+        var (_, pile) = One<RecoverableResourceProducer>(Yield(ResourceType.food, 10f));
         pile.isMaxCountDependsOnLevel = true;
         pile.level = 3;
         Assert.Equal(30f, pile.GetRemainResourceCount(ResourceType.food));
@@ -29,7 +31,7 @@ public class ProducerTests
     [Fact]
     public void Two_takers_share_what_is_left_and_the_producer_empties_after_the_last_callback()
     {
-        var (world, pile) = One<NotRecoveryHideResource>(Row(ResourceType.buildingMaterial, 10f, produceTime: 1f));
+        var (world, pile) = One<NotRecoveryHideResource>(Yield(ResourceType.buildingMaterial, 10f, time: 1f));
         var seen = new List<(float given, float remaining, bool enabledAtCall)>();
         pile.GetResource(ResourceType.buildingMaterial, 6f, (g, r) => seen.Add((g, r, pile.isEnable)), null);
         world.Step();
@@ -44,7 +46,7 @@ public class ProducerTests
     [Fact]
     public void A_producer_with_two_items_empties_only_when_both_are_given()
     {
-        var (world, pile) = One<NotRecoveryHideResource>(Row(ResourceType.buildingMaterial, 2f, 0.1f), Row(ResourceType.parts, 2f, 0.1f));
+        var (world, pile) = One<NotRecoveryHideResource>(Yield(ResourceType.buildingMaterial, 2f, time: 0.1f), Yield(ResourceType.parts, 2f, time: 0.1f));
         pile.GetResource(ResourceType.buildingMaterial, 2f, null, null);
         world.RunSeconds(0.3f);
         Assert.True(pile.isEnable);
@@ -64,7 +66,7 @@ public class ProducerTests
         axe.level = 1;
         var toolShed = world.AddStorage("UniqueResourceStorage", Vector3.Zero, 10f, 1, ResourceType.axe);
         var tree = world.AddProducer<RecoverableResourceProducer>("Tree", Vector3.Zero,
-            Config(3f, Row(ResourceType.buildingMaterial, 5f, need: ResourceType.axe, needLevel: 2), Row(ResourceType.parts, 5f)));
+            Config(3f, Yield(ResourceType.buildingMaterial, 5f, need: ResourceType.axe, needLevel: 2), Yield(ResourceType.parts, 5f)));
         var empty = world.AddProducer<RecoverableResourceProducer>("Nothing", Vector3.Zero, Config(3f));
         world.Start();
         toolShed.ReceiveResource(ResourceType.axe, 1f, false);
@@ -80,7 +82,7 @@ public class ProducerTests
     [Fact]
     public void A_give_never_completes_while_its_producer_is_switched_off()
     {
-        var (world, pile) = One<NotRecoveryHideResource>(Row(ResourceType.buildingMaterial, 10f, produceTime: 1f));
+        var (world, pile) = One<NotRecoveryHideResource>(Yield(ResourceType.buildingMaterial, 10f, time: 1f));
         var calls = 0;
         pile.GetResource(ResourceType.buildingMaterial, 1f, (_, _) => calls++, null);
         world.Step();
@@ -97,7 +99,7 @@ public class ProducerTests
     public void A_recovering_pile_stays_in_place_when_empty_and_refills_after_its_recovery_time()
     {
         var world = new EconomyWorld();
-        var pile = world.AddProducer<RecoverableResourceProducer>("Crops", Vector3.Zero, Config(3f, Row(ResourceType.food, 5f, 0.1f)));
+        var pile = world.AddProducer<RecoverableResourceProducer>("Crops", Vector3.Zero, Config(3f, Yield(ResourceType.food, 5f, time: 0.1f)));
         pile.SOData.recoveryTime = 3f;
         pile.isMaxCountDependsOnLevel = true;
         pile.level = 2;
@@ -126,7 +128,7 @@ public class ProducerTests
     public void Level_pieces_without_a_food_item_show_none()
     {
         var world = new EconomyWorld();
-        var pile = world.AddProducer<RecoverableResourceProducer>("Scrap", Vector3.Zero, Config(3f, Row(ResourceType.parts, 5f)));
+        var pile = world.AddProducer<RecoverableResourceProducer>("Scrap", Vector3.Zero, Config(3f, Yield(ResourceType.parts, 5f)));
         pile.isMaxCountDependsOnLevel = true;
         pile.resourceFoldersList = StructureFolders(pile, 1, 6);
         world.Start();
@@ -138,7 +140,7 @@ public class ProducerTests
     public void Opening_fills_a_pallet_and_an_emptied_pallet_stays_empty()
     {
         var world = new EconomyWorld();
-        var pallet = world.AddProducer<PalleteResourceProducer>("Pallet", Vector3.Zero, Config(6f, Row(ResourceType.parts, 2f, 0.1f)));
+        var pallet = world.AddProducer<PalleteResourceProducer>("Pallet", Vector3.Zero, Config(6f, Yield(ResourceType.parts, 2f, time: 0.1f)));
         pallet.isEnable = false;
         pallet.resourceFoldersList = StructureFolders(pallet, 1, 2);
         world.Start();
@@ -158,7 +160,7 @@ public class ProducerTests
     [Fact]
     public void A_list_producer_gives_one_unit_per_take_and_disappears_when_empty()
     {
-        var (world, drop) = One<CreatableResource>(Row(ResourceType.buildingMaterial, 0f));
+        var (world, drop) = One<CreatableResource>(Yield(ResourceType.buildingMaterial, 0f));
         drop.SetResourceList([new CollectablesItemCount { resourceType = ResourceType.buildingMaterial, count = 3f }]);
         var seen = new List<(float, float)>();
         drop.GetResource(ResourceType.buildingMaterial, 10f, (g, r) => seen.Add((g, r)), null);
@@ -176,7 +178,7 @@ public class ProducerTests
     [Fact]
     public void The_checkpoint_stock_grows_back_one_unit_per_step_and_then_stops()
     {
-        var (world, stock) = One<KPPResourceProducer>(Row(ResourceType.buildingMaterial, 20f, produceTime: 0f));
+        var (world, stock) = One<KPPResourceProducer>(Yield(ResourceType.buildingMaterial, 20f, time: 0f));
         stock.SOData.recoveryTime = 10f;
         stock.SOData.additionalParamsList.Add(new AdditionalParameters { paramName = "recoveryTimeDecrement", value = "0.1" });
         Assert.False(stock.CanProduce(ResourceType.buildingMaterial));
@@ -204,7 +206,7 @@ public class ProducerTests
     public void A_checkpoint_stock_restored_short_grows_back_without_another_purchase()
     {
         var world = new EconomyWorld();
-        var stock = world.AddProducer<KPPResourceProducer>("Stock", Vector3.Zero, Config(3f, Row(ResourceType.buildingMaterial, 20f, produceTime: 0f)));
+        var stock = world.AddProducer<KPPResourceProducer>("Stock", Vector3.Zero, Config(3f, Yield(ResourceType.buildingMaterial, 20f, time: 0f)));
         stock.SOData.recoveryTime = 5f;
         // What the load puts back before the first frame.
         stock.resourceGiven[ResourceType.buildingMaterial] = 20f;

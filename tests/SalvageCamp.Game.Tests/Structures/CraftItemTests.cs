@@ -11,7 +11,7 @@ public class CraftItemTests
         var camp = new StructureWorld();
         var item = camp.AddStructure<SimpleCraftItem>("Workbench", 3, level);
         item.isShowLevelStudies = true;
-        item.SOData = StructureWorld.Config(ResourceType.workbench, (ResourceType.buildingMaterial, 10));
+        item.SOData = Configs.Required(ResourceType.workbench, (ResourceType.buildingMaterial, 10));
         item.SOData.craftParams.craftTime = craftTime;
         camp.Start();
         return (camp, item);
@@ -222,7 +222,7 @@ public class CraftItemTests
         var camp = new StructureWorld();
         var materials = camp.AddStorage<SimpleStorage>("BuildingMaterialStorage", 50f, receiver == Receiver.NoBuiltStorage ? 0 : 1, ResourceType.buildingMaterial);
         var workbench = camp.AddStructure<SimpleCraftItem>("Workbench", 3);
-        workbench.SOData = StructureWorld.Config(ResourceType.workbench, (ResourceType.buildingMaterial, 10));
+        workbench.SOData = Configs.Required(ResourceType.workbench, (ResourceType.buildingMaterial, 10));
         var food = camp.AddStorage<SimpleStorage>("FoodStorage", 20f, 1, ResourceType.food);
         food.SOData.craftItem = ResourceType.foodStorage;
         food.SOData.needForCraftList.Add(new NeedResource { collectablesItemCount = new CollectablesItemCount { resourceType = ResourceType.buildingMaterial, count = 6 } });

@@ -25,7 +25,7 @@ public class FarmTests
             Items = Camp.AddStorage<UniqueResourceStorage>("UniqueStorage", 4, 1, ResourceType.farm);
             Farm = Camp.AddStructure<Farm>("Farm", 2, level);
             Farm.id = "farm";
-            Farm.SOData = StructureWorld.Config(ResourceType.farm, (ResourceType.buildingMaterial, 18));
+            Farm.SOData = Configs.Required(ResourceType.farm, (ResourceType.buildingMaterial, 18));
             Farm.isShowLevelStudies = true;
             var crop = StructureWorld.Child(Farm.Transform, "Crop");
             Crop = crop.AddComponent<RecoverableResourceProducer>();

@@ -14,7 +14,7 @@ public class SpecialStructureTests
     {
         var camp = new StructureWorld();
         var filler = camp.AddStructure<TrainFillCraftItem>("TrainFillFuel", 1, site: false);
-        filler.SOData = StructureWorld.Config(ResourceType.trainFillFuel, (ResourceType.fuel, 100));
+        filler.SOData = Configs.Required(ResourceType.trainFillFuel, (ResourceType.fuel, 100));
         camp.Start();
         filler.ReceiveResource(ResourceType.fuel, delivered, true);
 
@@ -30,7 +30,7 @@ public class SpecialStructureTests
     {
         var camp = new StructureWorld();
         var human = camp.AddStructure<HumanCraft>("HumanCraft", 0, level: 1, site: false);
-        human.SOData = StructureWorld.Config(ResourceType.human, (ResourceType.food, 4));
+        human.SOData = Configs.Required(ResourceType.human, (ResourceType.food, 4));
         human.SOData.craftParams.coef = 2f;
         var food = camp.AddStorage<SimpleStorage>("FoodStorage", 200, 1, ResourceType.food);
         food.collectedList.Add(new CollectablesItemCount { resourceType = ResourceType.food, count = storedFood });
@@ -73,7 +73,7 @@ public class SpecialStructureTests
     {
         var camp = new StructureWorld();
         var human = camp.AddStructure<HumanCraft>("HumanCraft", 0, level: 1, site: false);
-        human.SOData = StructureWorld.Config(ResourceType.human, (ResourceType.food, 4));
+        human.SOData = Configs.Required(ResourceType.human, (ResourceType.food, 4));
         camp.Start();
         human.ImproveCollectorsLevel(CollectAnimationType.Movement);
         Assert.Equal(1, human.collectorCraftData.movementLevel);
@@ -86,7 +86,7 @@ public class SpecialStructureTests
         var camp = new StructureWorld();
         var tools = camp.AddStorage<UniqueResourceStorage>("UniqueStorage", 4, 1, ResourceType.crowbar);
         var crowbar = camp.AddStructure<SimpleCraftItemStorageItem>("Crowbar", 2, site: false);
-        crowbar.SOData = StructureWorld.Config(ResourceType.crowbar, (ResourceType.parts, 2));
+        crowbar.SOData = Configs.Required(ResourceType.crowbar, (ResourceType.parts, 2));
         camp.Start();
 
         crowbar.StartAssembling(0.02f, 1);

@@ -1,5 +1,4 @@
 using SalvageCamp.Engine.Core;
-using SalvageCamp.Engine.Diagnostics;
 using SalvageCamp.Game.Core;
 using SalvageCamp.Game.Sources;
 using SalvageCamp.Game.Structures;
@@ -7,26 +6,19 @@ using SalvageCamp.Game.Structures;
 namespace SalvageCamp.Game.Tests.Structures;
 
 /// <summary>A small world with the registry and a "Structures" folder; structures are built in code and started together.</summary>
-internal sealed class StructureWorld
+internal sealed class StructureWorld : GameTestWorld
 {
-    public readonly MemoryLog Log = new();
-    public readonly World World;
     public readonly Main Main;
     public readonly Transform Structures;
-    private readonly List<GameObject> roots = new();
 
     public StructureWorld()
     {
-        World = new World(new WorldOptions { ThrowOnScriptError = true, Log = Log });
-        var managers = new GameObject("GameManagers");
+        var managers = Root("GameManagers");
         Main = managers.AddComponent<Main>();
         Main.priceMultiplier = 1f;
         Main.speedMultiplayer = 1f;
-        var folder = new GameObject("Structures");
-        Structures = folder.Transform;
+        Structures = Root("Structures").Transform;
         Main.craftFolder = Structures;
-        roots.Add(managers);
-        roots.Add(folder);
     }
 
     /// <summary>A structure object with "Level 0" (planning and building stages) and "Level 1" … "Level n" children.</summary>
@@ -58,13 +50,6 @@ internal sealed class StructureWorld
         return storage;
     }
 
-    public static GameObject Child(Transform parent, string name)
-    {
-        var go = new GameObject(name);
-        go.Transform.SetParent(parent, false);
-        return go;
-    }
-
     /// <summary>Folders of <paramref name="models"/> models each, one per level.</summary>
     public static List<Transform> Folders(Transform parent, int levels, params string[] models)
     {
@@ -77,28 +62,6 @@ internal sealed class StructureWorld
             folders.Add(folder.Transform);
         }
         return folders;
-    }
-
-    public static RequiredResourcesSO Config(ResourceType craftItem, params (ResourceType type, float count)[] prices)
-    {
-        var so = new RequiredResourcesSO { craftItem = craftItem };
-        foreach (var (type, count) in prices)
-            so.itemsList.Add(new NeedResource { collectablesItemCount = new CollectablesItemCount { resourceType = type, count = count } });
-        return so;
-    }
-
-    /// <summary>Runs every creation step, then the first frame.</summary>
-    public StructureWorld Start()
-    {
-        World.AddScene(roots);
-        Step();
-        return this;
-    }
-
-    public void Step(int frames = 1)
-    {
-        for (var i = 0; i < frames; i++)
-            World.Step(World.Time.FixedDeltaTime);
     }
 
     public static bool Active(Transform parent, string path) => parent.Find(path)!.GameObject.ActiveSelf;

@@ -3,6 +3,7 @@ using SalvageCamp.Game.Core;
 using SalvageCamp.Game.Sources;
 using SalvageCamp.Game.Workers;
 using static SalvageCamp.Game.Tests.Workers.EconomyWorld;
+using static SalvageCamp.Testing.Configs;
 
 namespace SalvageCamp.Game.Tests.Workers;
 
@@ -14,7 +15,7 @@ public class CollectorBaseTests
         var shovel = world.AddBuilding("Shovel", ResourceType.shovel, 1, 1f);
         shovel.level = 1;
         shovel.SOData.takeResourceCount = toolTake;
-        var pile = world.AddProducer<RecoverableResourceProducer>("Pile", Vector3.Zero, Config(3f, Row(ResourceType.buildingMaterial, pileTotal, produceTime: 0.1f)));
+        var pile = world.AddProducer<RecoverableResourceProducer>("Pile", Vector3.Zero, Config(3f, Yield(ResourceType.buildingMaterial, pileTotal, time: 0.1f)));
         var collector = world.AddScriptedCollector("Survivor");
         collector.workplace = pile;
         world.Start();

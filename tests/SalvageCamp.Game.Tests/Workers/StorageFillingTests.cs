@@ -4,6 +4,7 @@ using SalvageCamp.Game.Sources;
 using SalvageCamp.Game.Structures;
 using SalvageCamp.Game.Workers;
 using static SalvageCamp.Game.Tests.Workers.EconomyWorld;
+using static SalvageCamp.Testing.Configs;
 
 namespace SalvageCamp.Game.Tests.Workers;
 
@@ -30,7 +31,7 @@ public class StorageFillingTests
                 Storages[Kept[i]] = storage;
             }
             World.AddProducer<RecoverableResourceProducer>("Pile", Vector3.Zero,
-                Config(3f, pileGives.Select(type => Row(type, 1000f)).ToArray()));
+                Config(3f, pileGives.Select(type => Yield(type, 1000f)).ToArray()));
             Survivor = World.AddScriptedCollector("Survivor");
         }
 

@@ -4,6 +4,8 @@ using SalvageCamp.Game.Sources;
 using SalvageCamp.Game.Structures;
 using SalvageCamp.Game.Workers;
 using static SalvageCamp.Game.Tests.Workers.EconomyWorld;
+using static SalvageCamp.Testing.Configs;
+using static SalvageCamp.Testing.GameTestWorld;
 
 namespace SalvageCamp.Game.Tests.Workers;
 
@@ -18,7 +20,7 @@ public class TaskManagerTests
         public Camp(int collectors)
         {
             Pile = World.AddProducer<RecoverableResourceProducer>("Pile", Vector3.Zero,
-                Config(3f, Row(ResourceType.buildingMaterial, 1000f, produceTime: 0.1f), Row(ResourceType.parts, 1000f, produceTime: 0.1f)));
+                Config(3f, Yield(ResourceType.buildingMaterial, 1000f, time: 0.1f), Yield(ResourceType.parts, 1000f, time: 0.1f)));
             for (var i = 0; i < collectors; i++)
             {
                 var collector = World.AddScriptedCollector("Survivor " + i);

@@ -1,7 +1,7 @@
 using System.Collections;
 using System.Reflection;
 
-namespace SalvageCamp.Persistence.Tests.Reference;
+namespace SalvageCamp.SaveReference;
 
 using GameSavingData = SalvageCamp.Game.Persistence.SavingData;
 

@@ -1,4 +1,4 @@
-namespace SalvageCamp.Persistence.Tests.Samples;
+namespace SalvageCamp.Testing.Saves;
 
 using SalvageCamp.Game.Core;
 using SalvageCamp.Game.Persistence;

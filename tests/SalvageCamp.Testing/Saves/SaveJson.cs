@@ -1,6 +1,6 @@
 using System.Text.Json;
 
-namespace SalvageCamp.Persistence.Tests.Samples;
+namespace SalvageCamp.Testing.Saves;
 
 using SalvageCamp.Game.Persistence;
 

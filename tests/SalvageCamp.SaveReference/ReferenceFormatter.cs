@@ -1,6 +1,6 @@
 using System.Runtime.Serialization.Formatters.Binary;
 
-namespace SalvageCamp.Persistence.Tests.Reference;
+namespace SalvageCamp.SaveReference;
 
 /// <summary>The reference MS-NRBF formatter, used only as a test oracle for the save format.</summary>
 public static class ReferenceFormatter

@@ -1,14 +1,15 @@
-namespace SalvageCamp.Desktop.Tests;
+namespace SalvageCamp.Testing;
 
-/// <summary>Folders of the checked-out repository, found from the test binaries upwards.</summary>
-internal static class RepositoryPaths
+/// <summary>Folders of the checked-out repository, found from the test or benchmark binaries upwards.</summary>
+public static class RepositoryPaths
 {
     public static string Root { get; } = FindRoot();
 
+    /// <summary>The shipped content folder.</summary>
     public static string Content => Path.Combine(Root, "content");
 
-    /// <summary>The built game next to the tests (the test project references it).</summary>
-    public static string GameAssembly => Path.Combine(AppContext.BaseDirectory, "salvage-camp.dll");
+    /// <summary>A path below the repository root.</summary>
+    public static string Of(params string[] parts) => Path.Combine([Root, .. parts]);
 
     private static string FindRoot()
     {

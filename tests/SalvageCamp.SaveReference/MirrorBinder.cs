@@ -1,6 +1,6 @@
 using System.Runtime.Serialization;
 
-namespace SalvageCamp.Persistence.Tests.Reference;
+namespace SalvageCamp.SaveReference;
 
 /// <summary>Resolves the bare names of a save stream ("CraftItemData, SalvageCamp.Game") to the mirror classes.</summary>
 public sealed class MirrorBinder : SerializationBinder

@@ -1,0 +1,15 @@
+using SalvageCamp.Engine.Content;
+using SalvageCamp.Engine.Core;
+using SalvageCamp.Game.DevTools;
+
+namespace SalvageCamp.Testing;
+
+/// <summary>The repository's content, read once per process with the game's component types.</summary>
+public static class ShippedContent
+{
+    private static readonly Lazy<ContentLibrary> Shared = new(() => ContentLibrary.Open(RepositoryPaths.Content, GameHost.ContentAssemblies));
+
+    public static ContentLibrary Library => Shared.Value;
+
+    public static GameObject Template(string name) => Library.GetTemplate(name);
+}
