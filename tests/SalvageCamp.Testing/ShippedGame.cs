@@ -6,32 +6,46 @@ namespace SalvageCamp.Testing;
 
 /// <summary>
 /// The shipped game started headless on the repository's content, with a data folder of its own (deleted with it
-/// unless the caller gave the folder). Scenario lines run against it.
+/// unless the caller gave the folder). What the player or a designer would have put in the folder before the start
+/// (settings files) comes from <c>beforeStart</c>. Scenario lines run against it.
 /// </summary>
 public sealed class ShippedGame : IDisposable
 {
     private readonly bool _ownsFolder;
 
-    public ShippedGame(int seed = 7, string? dataFolder = null, string? startScene = null, TextWriter? log = null)
+    public ShippedGame(int seed = 7, string? dataFolder = null, string? startScene = null, TextWriter? log = null, Action<string>? beforeStart = null)
     {
         _ownsFolder = dataFolder == null;
         Folder = dataFolder ?? NewDataFolder();
+        if (beforeStart != null)
+        {
+            Directory.CreateDirectory(Folder);
+            beforeStart(Folder);
+        }
         Host = StartHost(Folder, seed, startScene, log);
     }
 
     /// <summary>A fresh folder name under the temporary folder, not made yet.</summary>
     public static string NewDataFolder() => Path.Combine(Path.GetTempPath(), "salvage-game-" + Guid.NewGuid().ToString("N"));
 
-    /// <summary>The shipped game on the repository's content, headless, its log to <paramref name="log"/> (none by default).</summary>
-    public static GameHost StartHost(string dataFolder, int seed, string? startScene = null, TextWriter? log = null) => GameHost.Start(new GameHostOptions
+    /// <summary>
+    /// The shipped game on the repository's content, headless, its log to <paramref name="log"/> (none by default);
+    /// <paramref name="options"/> changes anything else of the start.
+    /// </summary>
+    public static GameHost StartHost(string dataFolder, int seed, string? startScene = null, TextWriter? log = null,
+        Func<GameHostOptions, GameHostOptions>? options = null)
     {
-        ContentDirectory = RepositoryPaths.Content,
-        DataDirectory = dataFolder,
-        Seed = seed,
-        Headless = true,
-        LogConsole = log,
-        StartScene = startScene ?? GameHost.LoadingSceneName,
-    });
+        var start = new GameHostOptions
+        {
+            ContentDirectory = RepositoryPaths.Content,
+            DataDirectory = dataFolder,
+            Seed = seed,
+            Headless = true,
+            LogConsole = log,
+            StartScene = startScene ?? GameHost.LoadingSceneName,
+        };
+        return GameHost.Start(options?.Invoke(start) ?? start);
+    }
 
     public GameHost Host { get; }
     public string Folder { get; }
@@ -46,6 +60,13 @@ public sealed class ShippedGame : IDisposable
     {
         var result = Play(script);
         if (!result.Passed) throw new InvalidOperationException("the scenario failed: " + result.Failure);
+    }
+
+    /// <summary>Whole frames covering <paramref name="seconds"/> of game time.</summary>
+    public void RunSeconds(float seconds)
+    {
+        int frames = (int)MathF.Ceiling(seconds / Host.FrameSeconds - 1e-4f);
+        for (int i = 0; i < frames && Host.StepFrame(); i++) { }
     }
 
     /// <summary>Frames until the scene is the active one; throws after <paramref name="maxSeconds"/> of game time.</summary>

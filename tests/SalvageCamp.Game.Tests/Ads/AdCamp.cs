@@ -3,10 +3,8 @@ using SalvageCamp.Engine.Advertising;
 using SalvageCamp.Engine.Analytics;
 using SalvageCamp.Engine.Core;
 using SalvageCamp.Game.DevTools;
-using SalvageCamp.Game.DevTools.Scenario;
 using SalvageCamp.Game.Monetisation;
 using SalvageCamp.Game.Tutorials;
-using SalvageCamp.Game.Tests.Persistence;
 
 namespace SalvageCamp.Game.Tests.Ads;
 
@@ -16,31 +14,17 @@ namespace SalvageCamp.Game.Tests.Ads;
 /// </summary>
 internal sealed class AdCamp : IDisposable
 {
-    public readonly string Folder = Path.Combine(Path.GetTempPath(), "salvage-ads-" + Guid.NewGuid().ToString("N"));
-    public readonly GameHost Host;
+    private readonly ShippedGame _game;
 
     public AdCamp(string settingsJson = "{}", int seed = 7)
     {
-        Directory.CreateDirectory(Folder);
-        // The account is the test's own: the settings file always carries one.
-        var settings = JsonSerializer.Deserialize<Dictionary<string, object>>(settingsJson)!;
-        settings.TryAdd("sdkKey", new string('k', 86));
-        settings.TryAdd("interstitialAdUnitId", "0123456789abcdef");
-        settings.TryAdd("rewardedAdUnitId", "fedcba9876543210");
-        settings.TryAdd("bannerAdUnitId", "00112233aabbccdd");
-        File.WriteAllText(Path.Combine(Folder, AdvertisingSettings.FileName), JsonSerializer.Serialize(settings));
-        Host = GameHost.Start(new GameHostOptions
-        {
-            ContentDirectory = CampHost.ContentRoot(),
-            DataDirectory = Folder,
-            Seed = seed,
-            Headless = true,
-            LogConsole = null,
-        });
+        _game = new ShippedGame(seed, beforeStart: folder => WriteSettings(folder, settingsJson));
         Run("until scene == Scene_0 within 5");
         Step(0.1f);
     }
 
+    public GameHost Host => _game.Host;
+    public string Folder => _game.Folder;
     public World World => Host.World;
     public AdMediationHandler Mediation => World.FindObjectOfType<AdMediationHandler>()!;
     public LocalAdvertisingService Network => World.GetService<LocalAdvertisingService>()!;
@@ -51,17 +35,13 @@ internal sealed class AdCamp : IDisposable
 
     public void Run(string script)
     {
-        var result = ScenarioRunner.CreateDefault().Run(ScenarioParser.Parse(script, "test"), Host, TextWriter.Null, Folder);
+        var result = _game.Play(script);
         Assert.True(result.Passed, result.Failure);
     }
 
-    public string? RunFailure(string script)
-        => ScenarioRunner.CreateDefault().Run(ScenarioParser.Parse(script, "test"), Host, TextWriter.Null, Folder).Failure;
+    public string? RunFailure(string script) => _game.Play(script).Failure;
 
-    public void Step(float seconds)
-    {
-        for (float t = 0f; t < seconds; t += Host.FrameSeconds) Host.StepFrame();
-    }
+    public void Step(float seconds) => _game.RunSeconds(seconds);
 
     public string Dump() => WorldDump.CreateDefault().WriteText(World);
 
@@ -72,9 +52,16 @@ internal sealed class AdCamp : IDisposable
             .Select(r => r.Parameters.First(p => p.Key == key).Value.ToString())
             .ToList();
 
-    public void Dispose()
+    public void Dispose() => _game.Dispose();
+
+    /// <summary>The advertising settings a test asks for; the account is the test's own, the file always carries one.</summary>
+    private static void WriteSettings(string folder, string settingsJson)
     {
-        Host.Dispose();
-        if (Directory.Exists(Folder)) Directory.Delete(Folder, true);
+        var settings = JsonSerializer.Deserialize<Dictionary<string, object>>(settingsJson)!;
+        settings.TryAdd("sdkKey", new string('k', 86));
+        settings.TryAdd("interstitialAdUnitId", "0123456789abcdef");
+        settings.TryAdd("rewardedAdUnitId", "fedcba9876543210");
+        settings.TryAdd("bannerAdUnitId", "00112233aabbccdd");
+        File.WriteAllText(Path.Combine(folder, AdvertisingSettings.FileName), JsonSerializer.Serialize(settings));
     }
 }

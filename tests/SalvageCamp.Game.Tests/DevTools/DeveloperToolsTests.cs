@@ -140,26 +140,12 @@ public class DeveloperToolsTests : IDisposable
         Assert.Contains(DeveloperSettings.OffMessage, log.ToString());
     }
 
-    private GameHost Start(DeveloperSettings developer, TextWriter? log = null) => GameHost.Start(new GameHostOptions
-    {
-        ContentDirectory = Path.Combine(RepositoryRoot(), "content"),
-        DataDirectory = _dataFolder,
-        Seed = 1,
-        Headless = true,
-        LogConsole = log,
-        Developer = developer,
-    });
+    private GameHost Start(DeveloperSettings developer, TextWriter? log = null)
+        => ShippedGame.StartHost(_dataFolder, seed: 1, log: log, options: start => start with { Developer = developer });
 
     private void Run(GameHost host, string script)
     {
         var result = ScenarioRunner.CreateDefault().Run(ScenarioParser.Parse(script, "developer.scenario"), host, TextWriter.Null, _dataFolder);
         Assert.True(result.Passed, result.Failure);
-    }
-
-    private static string RepositoryRoot()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
-            if (File.Exists(Path.Combine(dir.FullName, "SalvageCamp.slnx"))) return dir.FullName;
-        throw new DirectoryNotFoundException("the repository root is not above " + AppContext.BaseDirectory);
     }
 }
