@@ -140,7 +140,7 @@ public class SavePlaceTests
 
     private static GameHostOptions Options(string folder) => new()
     {
-        ContentDirectory = CampHost.ContentRoot(),
+        ContentDirectory = RepositoryPaths.Content,
         DataDirectory = folder,
         Seed = 1,
         Headless = true,
