@@ -188,7 +188,12 @@ public static class DesktopApp
             if (options.Autoplay && options.Mode == RunMode.Headless) return RunAutoplay(options, host, stdout);
             if (options.Mode == RunMode.Headless) return RunScript(script!, host, stdout, stderr);
             using var window = new GameWindow(host, options.WindowSize);
-            if (options.Autoplay) return window.RunAutoplay(options.Speed ?? 1, options.MaxGameMinutes ?? AutoplayOptions.DefaultMaxGameMinutes, stdout);
+            if (options.Autoplay)
+                return window.RunAutoplay(options.Speed ?? 1, new AutoplayOptions
+                {
+                    MaxGameMinutes = options.MaxGameMinutes ?? AutoplayOptions.DefaultMaxGameMinutes,
+                    CheckScreen = options.CheckScreen,
+                }, stdout);
             return window.Run(script == null ? null : scenarioHost => RunScript(script, scenarioHost, stdout, stderr));
         }
     }

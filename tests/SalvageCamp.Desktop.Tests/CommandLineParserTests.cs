@@ -17,7 +17,7 @@ public class CommandLineParserTests
         { ["--autoplay", "--speed", "1"], new CommandLineOptions { Mode = RunMode.Window, Autoplay = true, Speed = 1 } },
         { ["--autoplay", "--speed", "50"], new CommandLineOptions { Mode = RunMode.Window, Autoplay = true, Speed = 50 } },
         { ["--window-size", "800x600"], new CommandLineOptions { WindowSize = new(800, 600) } },
-        { ["--autoplay", "--window-size=2560x1080"], new CommandLineOptions { Autoplay = true, WindowSize = new(2560, 1080) } },
+        { ["--autoplay", "--window-size=2560x1080", "--check-screen"], new CommandLineOptions { Autoplay = true, WindowSize = new(2560, 1080), CheckScreen = true } },
         { ["check"], new CommandLineOptions { Mode = RunMode.Check } },
         { ["check", "other/content"], new CommandLineOptions { Mode = RunMode.Check, ContentDirectory = "other/content" } },
         { ["check", "--content", "c"], new CommandLineOptions { Mode = RunMode.Check, ContentDirectory = "c" } },
@@ -62,6 +62,8 @@ public class CommandLineParserTests
     [InlineData(new[] { "--window-size", "1280" }, "--window-size: \"1280\" is not a size like 1280x720")]
     [InlineData(new[] { "--window-size", "-1280x720" }, "--window-size: \"-1280x720\" is not a size")]
     [InlineData(new[] { "--headless", "--window-size", "1280x720" }, "--window-size goes with the window")]
+    [InlineData(new[] { "--check-screen" }, "--check-screen goes with --autoplay")]
+    [InlineData(new[] { "--headless", "--autoplay", "--check-screen" }, "--check-screen goes with the window")]
     [InlineData(new[] { "--reset", "--autoplay" }, "--autoplay does not go with --reset")]
     [InlineData(new[] { "--capture", "some" }, "--capture expects first or all")]
     [InlineData(new[] { "--capture-dir", "shots" }, "--capture-dir goes with --capture")]

@@ -61,4 +61,27 @@ public sealed class PrivateDisplay : IDisposable
 
     [DllImport("libc", EntryPoint = "kill")]
     private static extern int Kill(int pid, int signal);
+
+    /// <summary>The built game next to the tests (the test project references it).</summary>
+    private static readonly string GameAssembly = Path.Combine(AppContext.BaseDirectory, "salvage-camp.dll");
+
+    /// <summary>Runs the built game on this display with the arguments; its exit code and everything it printed.</summary>
+    public (int Code, string Output) RunGame(params string[] args)
+    {
+        // The test runner says which dotnet started it; the game runs on the same one.
+        string dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host ? host : "dotnet";
+        var start = new ProcessStartInfo(dotnet) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        if (Name != null) start.Environment["DISPLAY"] = Name;
+        start.ArgumentList.Add(GameAssembly);
+        foreach (var arg in args) start.ArgumentList.Add(arg);
+        using var process = Process.Start(start)!;
+        var stdout = process.StandardOutput.ReadToEndAsync();
+        var stderr = process.StandardError.ReadToEndAsync();
+        if (!process.WaitForExit(TimeSpan.FromMinutes(2)))
+        {
+            process.Kill(entireProcessTree: true);
+            throw new TimeoutException("the game did not finish its scenario within 2 minutes");
+        }
+        return (process.ExitCode, stdout.Result + stderr.Result);
+    }
 }

@@ -12,9 +12,6 @@ namespace SalvageCamp.Desktop.Tests;
 /// </summary>
 public class WindowSmokeTests(PrivateDisplay display) : IClassFixture<PrivateDisplay>, IDisposable
 {
-    /// <summary>The built game next to the tests (the test project references it).</summary>
-    private static readonly string GameAssembly = Path.Combine(AppContext.BaseDirectory, "salvage-camp.dll");
-
     private readonly string _folder = Directory.CreateTempSubdirectory("salvage-camp-window").FullName;
 
     public void Dispose() => Directory.Delete(_folder, recursive: true);
@@ -236,22 +233,5 @@ public class WindowSmokeTests(PrivateDisplay display) : IClassFixture<PrivateDis
 
     private void RequireDisplay() => Skip.IfNot(display.Available, "no display: DISPLAY is not set and Xvfb is not installed (apt-get install xvfb)");
 
-    private (int Code, string Output) RunGame(params string[] args)
-    {
-        // The test runner says which dotnet started it; the game runs on the same one.
-        string dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host ? host : "dotnet";
-        var start = new ProcessStartInfo(dotnet) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        if (display.Name != null) start.Environment["DISPLAY"] = display.Name;
-        start.ArgumentList.Add(GameAssembly);
-        foreach (var arg in args) start.ArgumentList.Add(arg);
-        using var process = Process.Start(start)!;
-        var stdout = process.StandardOutput.ReadToEndAsync();
-        var stderr = process.StandardError.ReadToEndAsync();
-        if (!process.WaitForExit(TimeSpan.FromMinutes(2)))
-        {
-            process.Kill(entireProcessTree: true);
-            throw new TimeoutException("the game did not finish its scenario within 2 minutes");
-        }
-        return (process.ExitCode, stdout.Result + stderr.Result);
-    }
+    private (int Code, string Output) RunGame(params string[] args) => display.RunGame(args);
 }

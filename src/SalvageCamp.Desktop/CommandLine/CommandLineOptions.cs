@@ -32,4 +32,6 @@ public sealed record CommandLineOptions
     public string? StatisticsPath { get; init; }
     /// <summary>--window-size: the size the window opens at (else the one the player last gave it).</summary>
     public WindowSize? WindowSize { get; init; }
+    /// <summary>--check-screen: with --autoplay in the window, every screen the bot leaves is checked (layout and labels).</summary>
+    public bool CheckScreen { get; init; }
 }

@@ -27,6 +27,9 @@ public static class CommandLineParser
           --data-dir DIR     keep saves, preferences, screenshots and the log in DIR
           --content DIR      read the content from DIR (default: content next to the program, else ./content)
           --start-time UTC   where the headless clock starts (ISO 8601, default 2026-01-01T12:00:00Z)
+          --check-screen     with --autoplay in the window: before each of its moves, check the screen the bot
+                             left (every widget inside the window, no HUD overlap, every label fits); each fault
+                             is printed once, and any fails the run
           --window-size WxH  open the window at that size (800x600 at least; default: the size it last had, else 1280x720)
           --yes              with --reset: do not ask
           --autoplay         the bot plays through the widgets a player uses, prints a line per game
@@ -106,6 +109,7 @@ public static class CommandLineParser
                 case "--reset": NoValue(); reset = true; break;
                 case "--yes": NoValue(); yes = true; break;
                 case "--autoplay": NoValue(); autoplay = true; break;
+                case "--check-screen": NoValue(); options = options with { CheckScreen = true }; break;
                 case "--report": options = options with { ReportPath = Value() }; break;
                 case "--max-game-minutes":
                 {
@@ -188,12 +192,13 @@ public static class CommandLineParser
         if (seen.Contains("--capture-dir") && headless) throw new UsageException("--capture-dir goes with the window, not --headless");
         foreach (var developerOnly in new[] { "--preset", "--capture" })
             if (seen.Contains(developerOnly) && (check || reset)) throw new UsageException($"{developerOnly} goes with a game run");
-        foreach (var autoplayOnly in new[] { "--max-game-minutes", "--report", "--speed" })
+        foreach (var autoplayOnly in new[] { "--max-game-minutes", "--report", "--speed", "--check-screen" })
             if (seen.Contains(autoplayOnly) && !autoplay) throw new UsageException($"{autoplayOnly} goes with --autoplay");
         if (autoplay && (check || reset)) throw new UsageException($"--autoplay does not go with {(check ? "check" : "--reset")}");
         // The report needs every frame of the run; the window shows the run instead.
         if (seen.Contains("--report") && !headless) throw new UsageException("--report goes with --headless");
         // Headless frames are as fast as the machine allows already.
+        if (seen.Contains("--check-screen") && headless) throw new UsageException("--check-screen goes with the window, not --headless");
         if (seen.Contains("--speed") && headless) throw new UsageException("--speed goes with the window, not --headless");
         if (seen.Contains("--window-size") && (headless || check || reset)) throw new UsageException("--window-size goes with the window");
         if (autoplay && seen.Contains("--script")) throw new UsageException("--autoplay does not take --script");

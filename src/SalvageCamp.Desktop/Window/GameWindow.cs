@@ -8,6 +8,7 @@ using SalvageCamp.Engine.Audio;
 using SalvageCamp.Engine.Core;
 using SalvageCamp.Engine.Input;
 using SalvageCamp.Game.DevTools;
+using SalvageCamp.Game.DevTools.Autoplay;
 using SalvageCamp.Game.Persistence;
 using SalvageCamp.Game.DevTools.Scenario;
 
@@ -21,7 +22,7 @@ namespace SalvageCamp.Desktop.Window;
 /// frame's numbers. A scenario given on the command line runs here as headless, frame by frame, drawn as it
 /// goes, and takes no live input.
 /// </summary>
-public sealed class GameWindow : IScreenCapture, IResizableScreen, IDisposable
+public sealed class GameWindow : IScreenCapture, IResizableScreen, ILabelMeasure, IDisposable
 {
     public const string WidthKey = "windowWidth", HeightKey = "windowHeight";
     public const string Title = "Salvage Camp";
@@ -76,6 +77,9 @@ public sealed class GameWindow : IScreenCapture, IResizableScreen, IDisposable
             throw new ScenarioException($"resize: the window stayed {Raylib.GetRenderWidth()}x{Raylib.GetRenderHeight()} instead of {size} (is the display smaller?)");
     }
 
+    public bool Fits(SalvageCamp.Engine.UI.Text label, string text)
+        => label.RectTransform is { } rect && _ui.Fit(label, text, rect.ScreenRect).Fits;
+
     /// <summary>A size the player gave the window by hand is the one it opens at next time; full screen is not.</summary>
     private void RememberSize()
     {
@@ -108,9 +112,9 @@ public sealed class GameWindow : IScreenCapture, IResizableScreen, IDisposable
     /// The bot plays the current level in the window at <paramref name="speed"/> times game speed, then the game
     /// quits as closing the window does; 0 only if the level was finished.
     /// </summary>
-    public int RunAutoplay(double speed, double maxGameMinutes, TextWriter progress) => Run(() =>
+    public int RunAutoplay(double speed, AutoplayOptions options, TextWriter progress) => Run(() =>
     {
-        var autoplay = new WindowAutoplay(new WindowScenarioHost(_host, this), maxGameMinutes, progress);
+        var autoplay = new WindowAutoplay(new WindowScenarioHost(_host, this), options, progress);
         Play(autoplay, speed);
         return autoplay.ExitCode;
     });

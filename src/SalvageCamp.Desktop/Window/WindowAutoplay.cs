@@ -8,15 +8,15 @@ namespace SalvageCamp.Desktop.Window;
 /// game step, so the turns, the progress lines and the summary are the headless ones. Over once the level has ended
 /// (the end panel's button pressed and the next scene on its way), the time limit has passed, or no level opened.
 /// </summary>
-internal sealed class WindowAutoplay(IScenarioHost host, double maxGameMinutes, TextWriter progress)
+internal sealed class WindowAutoplay(IScenarioHost host, AutoplayOptions options, TextWriter progress)
 {
-    private readonly AutoplayRun _run = new(host, new AutoplayOptions { MaxGameMinutes = maxGameMinutes }, progress);
+    private readonly AutoplayRun _run = new(host, options, progress);
     private bool _announced;
 
     public bool IsOver => _run.IsOver;
 
-    /// <summary>0 once the level was finished; 1 while it is not (or was given up).</summary>
-    public int ExitCode => _run.Summary is { Finished: true } ? ExitCodes.Ok : ExitCodes.ScenarioFailed;
+    /// <summary>0 once the level was finished with a sound screen all along; 1 while it is not (or was given up).</summary>
+    public int ExitCode => _run.Summary is { Finished: true } && _run.ScreenFaults.Count == 0 ? ExitCodes.Ok : ExitCodes.ScenarioFailed;
 
     public void AfterStep()
     {
@@ -32,6 +32,7 @@ internal sealed class WindowAutoplay(IScenarioHost host, double maxGameMinutes, 
 
     private void Report()
     {
+        if (options.CheckScreen) progress.WriteLine($"autoplay: {_run.ScreenFaults.Count} screen fault(s)");
         var summary = _run.Summary;
         if (summary == null) progress.WriteLine("autoplay: no level opened");
         else if (summary.Finished) progress.WriteLine(summary);

@@ -125,7 +125,7 @@ public sealed class UiEventSystem(World world) : IWorldSystem
 
     /// <summary>
     /// Presses a widget as a tap on its centre would, whatever lies above it (scenarios name what they press):
-    /// false when it is hidden or not interactable.
+    /// false when it is hidden, not interactable or its centre lies off the screen, where no player could tap it.
     /// </summary>
     public bool Press(Selectable widget)
     {
@@ -133,6 +133,8 @@ public sealed class UiEventSystem(World world) : IWorldSystem
         LayoutAll();
         var gesture = new PointerGesture();
         var at = widget.GetComponent<RectTransform>()?.ScreenRect.Center ?? Vector2.Zero;
+        var screen = world.Input().ScreenSize;
+        if (at.X < 0f || at.Y < 0f || at.X > screen.X || at.Y > screen.Y) return false;
         Down(gesture, at, widget.GameObject);
         Up(gesture, at, widget.GameObject);
         return true;

@@ -79,6 +79,8 @@ public static class ScreenPlacement
             if (move == Vector2.Zero) break;
             shift += move;
         }
+        // A move off a widget only keeps clear of the screen's very edge, not of its margin: inside wins over clear.
+        shift += IntoScreen(Moved(bounds, shift), screenSize);
         if (shift != Vector2.Zero) panel.Position += new Vector3(shift, 0f);
     }
 

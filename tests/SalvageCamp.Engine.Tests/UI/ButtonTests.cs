@@ -13,6 +13,8 @@ public class ButtonTests
         { "not interactable", b => b.Interactable = false },
         { "switched off", b => b.Enabled = false },
         { "hidden", b => b.GameObject.SetActive(false) },
+        // A player can not reach it, so neither may a scenario or the bot.
+        { "off the screen", b => b.GetComponent<RectTransform>()!.AnchoredPosition += new Vector2(2000, 0) },
     };
 
     [Theory]

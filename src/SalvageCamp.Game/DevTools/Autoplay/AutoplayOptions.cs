@@ -14,6 +14,9 @@ public sealed record AutoplayOptions
     /// <summary>Game seconds between two rows of the time series.</summary>
     public double SampleSeconds { get; init; } = 10;
 
+    /// <summary>Before each decision, check the screen the last one left (<see cref="ScreenCheck"/>): every panel the bot opens.</summary>
+    public bool CheckScreen { get; init; }
+
     /// <summary>Game seconds between two decisions of the bot.</summary>
     public double TurnSeconds { get; init; } = 0.5;
 }

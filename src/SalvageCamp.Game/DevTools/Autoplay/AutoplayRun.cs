@@ -37,6 +37,9 @@ public sealed class AutoplayRun
 
     public List<AutoplaySample> Samples { get; } = new();
 
+    /// <summary>With <see cref="AutoplayOptions.CheckScreen"/>: every distinct fault the screen showed, each printed once as it appeared.</summary>
+    public SortedSet<string> ScreenFaults { get; } = new(StringComparer.Ordinal);
+
     /// <summary>The level being played, once one opened.</summary>
     public string Scene { get; private set; } = "";
 
@@ -81,6 +84,7 @@ public sealed class AutoplayRun
         }
         if (now >= _nextTurn)
         {
+            if (_options.CheckScreen) CheckScreen(now);
             _player.Act(now);
             // The level's objects go with the scene change the end button starts: count them while they stand.
             if (_player.EndPressed) _atTheEnd ??= Summarise(true, now);
@@ -103,6 +107,12 @@ public sealed class AutoplayRun
             HitTimeLimit = true;
             End(Summarise(false, now));
         }
+    }
+
+    private void CheckScreen(double now)
+    {
+        foreach (var fault in ScreenCheck.Faults(_host.World, _host.Screen as ILabelMeasure))
+            if (ScreenFaults.Add(fault)) _progress.WriteLine($"autoplay: screen at {AutoplaySummary.Clock(now)}: {fault}");
     }
 
     /// <summary>The host stopped stepping: the level, if one was playing, ends unfinished where it stands.</summary>

@@ -39,5 +39,6 @@ public sealed class ScenarioCommandTable
         .Register(new RestartCommand())
         .Register(new QuitCommand())
         .Register(new AdCommand())
-        .Register(new ResizeCommand());
+        .Register(new ResizeCommand())
+        .Register(new CheckScreenCommand());
 }

@@ -2,7 +2,7 @@ using SalvageCamp.Engine.Input;
 
 namespace SalvageCamp.Game.DevTools.Scenario.Commands;
 
-/// <summary>press "LABEL"|WIDGET-PATH: presses a shown, interactable button by the label it shows now, or by its path.</summary>
+/// <summary>press "LABEL"|WIDGET-PATH: presses a shown, interactable button on the screen by the label it shows now, or by its path.</summary>
 public sealed class PressCommand : ScenarioCommand
 {
     public override string Name => "press";
@@ -15,6 +15,6 @@ public sealed class PressCommand : ScenarioCommand
     {
         string wanted = line.Arguments[0];
         if (!context.World.UiEvents().Press(wanted))
-            throw new ScenarioException($"press: no shown, interactable button labelled or at \"{wanted}\"");
+            throw new ScenarioException($"press: no shown, interactable button on the screen labelled or at \"{wanted}\"");
     }
 }

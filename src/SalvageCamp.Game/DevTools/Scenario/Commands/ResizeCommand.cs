@@ -3,8 +3,9 @@ using SalvageCamp.Engine.Input;
 namespace SalvageCamp.Game.DevTools.Scenario.Commands;
 
 /// <summary>
-/// resize W H: the window takes that size (headless, the screen the game lays out for and taps on), then one
-/// frame passes so every panel is laid out for it.
+/// resize W H: the window takes that size (headless, the screen the game lays out for and taps on), then two
+/// frames pass: the first lays every panel out for it, the second places the panels that follow the scene from
+/// that layout, as a player sees it the moment after letting go of the border.
 /// </summary>
 public sealed class ResizeCommand : ScenarioCommand
 {
@@ -19,7 +20,7 @@ public sealed class ResizeCommand : ScenarioCommand
         var size = SizeOf(line);
         if (context.Host.Screen is IResizableScreen window) window.Resize(size);
         else context.World.Input().ScreenSize = new System.Numerics.Vector2(size.Width, size.Height);
-        context.StepFrame();
+        if (context.StepFrame()) context.StepFrame();
     }
 
     private WindowSize SizeOf(ScenarioLine line)
