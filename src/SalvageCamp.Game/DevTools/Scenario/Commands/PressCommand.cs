@@ -7,7 +7,7 @@ public sealed class PressCommand : ScenarioCommand
 {
     public override string Name => "press";
     public override string Usage => "press \"LABEL\"|WIDGET-PATH";
-    public override string Summary => "press the shown, interactable button with that label (as translated now) or at that widget path";
+    public override string Summary => "press the shown, interactable button with that label (as translated now) or at that widget path; a button whose centre lies off the screen can not be pressed";
 
     public override void Validate(ScenarioLine line, ScenarioContext context) => ExpectArgumentCount(line, 1);
 

@@ -11,7 +11,7 @@ public sealed class ResizeCommand : ScenarioCommand
 {
     public override string Name => "resize";
     public override string Usage => "resize WIDTH HEIGHT";
-    public override string Summary => "the window takes that size (headless, the screen the game lays out for and taps on), then one frame passes so every panel is laid out for it";
+    public override string Summary => "the window takes that size, 800x600 at least (headless, the screen the game lays out for and taps on), then two frames pass so every panel is laid out and placed for it";
 
     public override void Validate(ScenarioLine line, ScenarioContext context) => SizeOf(line);
 
