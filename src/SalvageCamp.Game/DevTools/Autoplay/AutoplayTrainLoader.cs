@@ -4,6 +4,8 @@ using SalvageCamp.Game.Core;
 using SalvageCamp.Game.Interface;
 using SalvageCamp.Game.Structures;
 
+using SalvageCamp.Game.DevTools.Dump;
+
 namespace SalvageCamp.Game.DevTools.Autoplay;
 
 /// <summary>
@@ -30,7 +32,10 @@ public sealed class AutoplayTrainLoader(AutoplayHands hands)
         if (ui.howToUploadPanel is { ActiveSelf: true } dialog) return LoadInDialog(ui, dialog);
         if (ui.truckTrainCraftPanel is { ActiveSelf: true } panel) return PressInPanel(ui, main, panel);
         if (ui.craftItem != null || (BuildablePart(main) == null && LoadablePart(main) == null)) return false;
-        return ui.truckTrainCraftPanelMini != null && hands.Press(ui.truckTrainCraftPanelMini.GetComponentsInChildren<Button>().FirstOrDefault());
+        if (ui.truckTrainCraftPanelMini == null) return false;
+        if (hands.Press(ui.truckTrainCraftPanelMini.GetComponentsInChildren<Button>().FirstOrDefault())) return true;
+        // The badge hangs over the truck: with the truck out of view, a player first looks there.
+        return ui.trainTruck != null && hands.Run("look", DumpValues.PathOf(ui.trainTruck.GameObject));
     }
 
     /// <summary>The first part not built yet whose prerequisites stand, paid for or not.</summary>
