@@ -156,11 +156,12 @@ public sealed class GameHost : IScenarioHost, IDisposable
 
     /// <summary>
     /// Drops the running world without telling it anything, as a stopped process would, and starts a new one
-    /// from the save file and preferences on disk. The clock goes on where it was.
+    /// from the save file and preferences on disk. The clock goes on where it was. After a quit it is the game
+    /// opened again.
     /// </summary>
     public void Restart()
     {
-        if (HasQuit) return;
+        HasQuit = false;
         World = CreateWorld();
     }
 

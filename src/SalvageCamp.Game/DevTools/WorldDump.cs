@@ -32,6 +32,7 @@ public sealed class WorldDump
         .Add(new SurvivorsDumpSection())
         .Add(new ProducersDumpSection())
         .Add(new ContainersDumpSection())
+        .Add(new ExpeditionDumpSection())
         .Add(new SkillsDumpSection())
         .Add(new SaveDumpSection())
         .Add(new TasksDumpSection())

@@ -72,6 +72,7 @@ public class UI : MainRefs
     private bool _subscribed;
     private AbstractStorage? _dynamiteStorage;
     private bool _dynamiteStorageMissingLogged;
+    private string? _shownExpeditionStatus;
 
     protected override void Awake()
     {
@@ -323,6 +324,9 @@ public class UI : MainRefs
         if (expeditionPanelUIPrefab == null) return;
         var panel = CreateCraftPanelUI(expeditionPanelUIPrefab, GameObject, null, null);
         if (popupFolder != null) panel.Transform.SetParent(popupFolder, false);
+        // The player sees the trucks the survivors will board.
+        if (expeditionTransportManager?.GetTransportList() is { Count: > 0 } trucks && trucks[0] != null && main != null)
+            main.AlignCameraOnTarget(trucks[0].Transform.Position, true, true);
     }
 
     public void OnClickEndLevelBtn(Button button)
@@ -454,7 +458,23 @@ public class UI : MainRefs
             nextSkillUpgradeReadyIcon.SetActive(requaredFoodListTemp.Count > 0
                 && main.HaveAnyStorageThisResource(ResourceType.food, requaredFoodListTemp[0].needFood));
         ShowDynamiteCount();
+        ShowExpeditionState();
         SetTruckTrainCraftPanelMiniPosition();
+    }
+
+    /// <summary>The expedition button follows the manager: on when an expedition can start, its text the manager's status.</summary>
+    private void ShowExpeditionState()
+    {
+        if (expeditionTransportManager == null) return;
+        if (expeditionBtn != null) expeditionBtn.Interactable = expeditionTransportManager.GetButtonState();
+        if (expeditionText == null) return;
+        var status = expeditionTransportManager.status;
+        // The countdown is digits; the words are looked up once per change of status, not every frame.
+        if (!ReferenceEquals(status, _shownExpeditionStatus))
+        {
+            _shownExpeditionStatus = status;
+            UiText.Set(expeditionText, status.Length > 0 && char.IsDigit(status[0]) ? status : GetLocalizedString("Expedition" + status, status));
+        }
     }
 
     private bool IsNextBuildAffordable()

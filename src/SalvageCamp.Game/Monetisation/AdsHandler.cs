@@ -1,4 +1,5 @@
 using SalvageCamp.Game.Core;
+using SalvageCamp.Game.Transport;
 
 namespace SalvageCamp.Game.Monetisation;
 
@@ -16,4 +17,7 @@ public class AdsHandler : MainRefs
 
     /// <summary>Shows or hides the bonus buttons as the advertisements are ready.</summary>
     public void ShowHideAdsButtons() { }
+
+    /// <summary>The expedition loot-choice panel's buttons: 1 asks for more loot for an advertisement, 0 takes it as it is.</summary>
+    public void OnClickMoreResourcesForAdsBtn(int value) => (expeditionTransportManager ?? ExpeditionTransportManager.shared)?.OnClickSomeBtn(value);
 }

@@ -6,4 +6,18 @@ namespace SalvageCamp.Game.Transport;
 public abstract class AbstractTransportManager : MainRefs
 {
     public TransportManagerType transportManagerType;
+    /// <summary>What the expedition button says.</summary>
+    [NonSerialized] public string status = "";
+
+    public abstract void CreateTransportTarget(TrasportTargetType targetType, int count);
+
+    public virtual float GetFuelToPersCount() => 0f;
+
+    public virtual List<AbstractTransport>? GetTransportList() => null;
+
+    public virtual void SetTransportsStates() { }
+
+    public virtual bool GetButtonState() => false;
+
+    public virtual void OnClickSomeBtn(int value) { }
 }

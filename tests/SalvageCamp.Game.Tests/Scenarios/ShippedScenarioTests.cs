@@ -9,7 +9,8 @@ namespace SalvageCamp.Game.Tests.Scenarios;
 /// The shipped game run headless from a fresh save through the scenarios beside this file:
 /// economy.scenario (orders finish, a survivor joins, the storage fills by itself) and map_opening.scenario
 /// (a heap, a crate and the yard gate opened through their panels until survivors walk through the gate),
-/// looting.scenario (a crate's pieces taken to the storage, read through the source and survivor queries).
+/// looting.scenario (a crate's pieces taken to the storage, read through the source and survivor queries), and the
+/// two expedition scenarios: the clock moved past the expedition's end, or back an hour, while the game was closed.
 /// </summary>
 public class ShippedScenarioTests : IDisposable
 {
@@ -28,6 +29,8 @@ public class ShippedScenarioTests : IDisposable
     [InlineData("looting.scenario", 7)]
     [InlineData("map_opening.scenario", 1)]
     [InlineData("map_opening.scenario", 20260101)]
+    [InlineData("expedition_clock_forward.scenario", 1)]
+    [InlineData("expedition_clock_back.scenario", 1)]
     public void The_scenario_passes_without_an_error_in_the_log(string scenario, int seed)
     {
         var script = ScenarioParser.ParseFile(RepositoryPaths.Of("tests", "SalvageCamp.Game.Tests", "Scenarios", scenario));

@@ -12,6 +12,9 @@ public abstract class ScenarioCommand
     /// <summary>What the command does, one sentence for the scenario reference in the README.</summary>
     public abstract string Summary { get; }
 
+    /// <summary>Still runs after a quit: what is done while the game is closed (moving the clock, opening it again).</summary>
+    public virtual bool RunsWhileClosed => false;
+
     /// <summary>Checks the words before anything runs, so a typo on line 40 fails at once; throws <see cref="ScenarioException"/>.</summary>
     public virtual void Validate(ScenarioLine line, ScenarioContext context) { }
 

@@ -31,6 +31,7 @@ public sealed class ScenarioCommandTable
         .Register(new PressCommand())
         .Register(new SlideCommand())
         .Register(new BuildCommand())
+        .Register(new ExpeditionCommand())
         .Register(new LookCommand())
         .Register(new FocusCommand())
         .Register(new ClockCommand())

@@ -16,10 +16,16 @@ public sealed class ScenarioContext(IScenarioHost host, ScenarioQueryTable queri
     /// <summary>Relative file names in a script (dump, screenshot) are taken from here.</summary>
     public string WorkingDirectory { get; } = workingDirectory;
 
-    /// <summary>Set by quit, or when the host went away: the runner stops after the current line.</summary>
+    /// <summary>
+    /// Set by quit, or when the host went away: the runner stops after the current line, unless the lines that
+    /// follow are done with the game closed (a clock shift) and a restart opens it again.
+    /// </summary>
     public bool Stopped { get; private set; }
 
     public void Stop() => Stopped = true;
+
+    /// <summary>The game was opened again: the run goes on.</summary>
+    public void Resume() => Stopped = false;
 
     /// <summary>Runs one frame unless the run was stopped; false when it is over.</summary>
     public bool StepFrame()

@@ -30,6 +30,7 @@ public sealed class ScenarioQueryTable
         .Register(new BuildCardQuery())
         .Register(new ButtonQuery())
         .Register(new ContainerQuery())
+        .Register(new ExpeditionQuery())
         .Register(new SourceQuery())
         .Register(new LooseQuery())
         .Register(new ObjectQuery())

@@ -3,7 +3,7 @@ namespace SalvageCamp.Game.DevTools.Scenario;
 /// <summary>
 /// Runs a script against a host. Every line is checked before the first one runs, so a typo fails at once
 /// rather than after minutes of game time; then the lines run in order until the end, a quit, or the
-/// first failure.
+/// first failure. After a quit only clock lines and a restart run; a restart opens the game again and the run goes on.
 /// </summary>
 public sealed class ScenarioRunner(ScenarioCommandTable commands, ScenarioQueryTable queries)
 {
@@ -30,7 +30,7 @@ public sealed class ScenarioRunner(ScenarioCommandTable commands, ScenarioQueryT
         int run = 0;
         foreach (var (line, command) in plan)
         {
-            if (context.Stopped) break;
+            if (context.Stopped && !command.RunsWhileClosed) break;
             try { command.Execute(line, context); }
             catch (ScenarioException e) { return ScenarioResult.Fail($"{line.Location}: {e.Message}", run); }
             catch (IOException e) { return ScenarioResult.Fail($"{line.Location}: {e.Message}", run); }

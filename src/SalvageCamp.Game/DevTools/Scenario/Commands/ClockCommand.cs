@@ -8,6 +8,7 @@ public sealed class ClockCommand : ScenarioCommand
     public override string Name => "clock";
     public override string Usage => "clock +SECONDS|-SECONDS";
     public override string Summary => "shift the wall clock the game reads (expeditions, offers); game time stays";
+    public override bool RunsWhileClosed => true;
 
     public override void Validate(ScenarioLine line, ScenarioContext context) => Read(line);
 
