@@ -24,6 +24,7 @@ public class UI : MainRefs
     public const string CheatTag = "cheat";
     public const float SortDelay = 0.1f;
     private const float MiniPanelLift = 100f;
+    public const string ExpeditionButtonTag = "tutorial_9909";
 
     public static UI shared = null!;
 
@@ -327,6 +328,7 @@ public class UI : MainRefs
         // The player sees the trucks the survivors will board.
         if (expeditionTransportManager?.GetTransportList() is { Count: > 0 } trucks && trucks[0] != null && main != null)
             main.AlignCameraOnTarget(trucks[0].Transform.Position, true, true);
+        adMediationHandler?.ShowBanner();
     }
 
     public void OnClickEndLevelBtn(Button button)
@@ -466,7 +468,12 @@ public class UI : MainRefs
     private void ShowExpeditionState()
     {
         if (expeditionTransportManager == null) return;
-        if (expeditionBtn != null) expeditionBtn.Interactable = expeditionTransportManager.GetButtonState();
+        if (expeditionBtn != null)
+        {
+            // The button appears at its tutorial step and works once the manager says so.
+            expeditionBtn.GameObject.SetActive(tutorial == null || tutorial.step >= tutorial.GetStepByTag(ExpeditionButtonTag));
+            expeditionBtn.Interactable = expeditionTransportManager.GetButtonState();
+        }
         if (expeditionText == null) return;
         var status = expeditionTransportManager.status;
         // The countdown is digits; the words are looked up once per change of status, not every frame.

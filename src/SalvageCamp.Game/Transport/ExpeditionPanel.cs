@@ -2,6 +2,7 @@ using SalvageCamp.Engine.Core;
 using SalvageCamp.Engine.UI;
 using SalvageCamp.Game.Core;
 using SalvageCamp.Game.Interface;
+using SalvageCamp.Game.Monetisation;
 
 namespace SalvageCamp.Game.Transport;
 
@@ -33,7 +34,10 @@ public class ExpeditionPanel : MainRefs, ICraftPanelUI
             slider.SetValueWithoutNotify(Math.Min(1f, slider.MaxValue));
         }
         OnSliderChanged();
+        Ads?.ShowBanner();
     }
+
+    private AdMediationHandler? Ads => adMediationHandler ?? AdMediationHandler.shared;
 
     /// <summary>The smallest of the garage level, the survivors the stored fuel pays for and the survivors in the camp.</summary>
     public int MaxCount()
@@ -92,5 +96,10 @@ public class ExpeditionPanel : MainRefs, ICraftPanelUI
 
     public void OnClickCancelBtn() => Close();
 
-    private void Close() => Destroy(GameObject);
+    private void Close()
+    {
+        Destroy(GameObject);
+        Ads?.HideBanner();
+        Ads?.ShowVideoAd();
+    }
 }

@@ -3,6 +3,7 @@ using System.Numerics;
 using SalvageCamp.Engine.Core;
 using SalvageCamp.Engine.Scheduling;
 using SalvageCamp.Game.Core;
+using SalvageCamp.Game.Monetisation;
 using SalvageCamp.Game.Persistence;
 using SalvageCamp.Game.Sources;
 using SalvageCamp.Game.Structures;
@@ -28,6 +29,8 @@ public class ExpeditionTransportManager : AbstractTransportManager, ISavedWorldP
     public const float ExitDelay = 1f;
     public const float ParkingDelay = 0.2f;
     public const float LootBonus = 1.5f;
+    /// <summary>The tutorial step from which the expedition button works (the tag is spelt so in the steps).</summary>
+    public const string ExpeditionAvailableTag = "expeditonAvalable";
 
     public const string StatusReady = "GO!";
     public const string StatusBoarding = "Boarding";
@@ -392,9 +395,11 @@ public class ExpeditionTransportManager : AbstractTransportManager, ISavedWorldP
         if (panel != null && panel.ActiveSelf) panel.SetActive(false);
     }
 
-    /// <summary>The expedition button: off while the garage is unbuilt, an expedition is under way or its loot still lies on a truck.</summary>
+    /// <summary>The expedition button: off before the tutorial step that opens it, while the garage is unbuilt, an expedition is under way or its loot still lies on a truck.</summary>
     public override bool GetButtonState()
     {
+        var guide = tutorial ?? Tutorials.Tutorial.shared;
+        if (guide != null && guide.step < guide.GetStepByTag(ExpeditionAvailableTag)) return false;
         if (FindGarage() is not { } built || !built.IsEnable() || isInProcess) return false;
         foreach (var truck in pickupLists)
             if (truck != null && truck.GetResourceProducer() != null) return false;
@@ -412,8 +417,15 @@ public class ExpeditionTransportManager : AbstractTransportManager, ISavedWorldP
     /// <summary>Asks for a rewarded advertisement; its answer (or the lack of one) releases the loot.</summary>
     private void RequestLootBonus()
     {
-        // Until the advertising service can show a rewarded advertisement, the loot goes out as it is.
-        AddMoreResources(false);
+        var ads = adMediationHandler ?? AdMediationHandler.shared;
+        if (ads == null)
+        {
+            // Without an advertising service there is nothing to watch: the loot goes out as it is.
+            AddMoreResources(false);
+            return;
+        }
+        ads.OnRewardReceivedWithResult = AddMoreResources;
+        ads.ShowRewardedAd(AdsPlacementType.expedition, ResourceType.none);
     }
 
     /// <summary>The rewarded advertisement's answer: with the reward the loot grows by half (rounded up), without it the loot is released as it is.</summary>

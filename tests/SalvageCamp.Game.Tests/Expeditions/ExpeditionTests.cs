@@ -229,6 +229,42 @@ public class ExpeditionTests
         Assert.True(Loot(camp, 0, ResourceType.buildingMaterial) <= 60f);
     }
 
+    [Theory]
+    [InlineData("ad auto", 11f)]            // watched to the end: 7 becomes 11
+    [InlineData("ad close-early on", 7f)]   // closed before it paid
+    [InlineData("ad fail display", 7f)]     // could not be shown
+    public void The_bonus_makes_seven_eleven_and_an_advertisement_that_does_not_pay_releases_the_loot_as_it_is(string network, float expected)
+    {
+        using var camp = new ExpeditionCamp(3, fuel: 30f, survivors: 1);
+        camp.SendAndWaitForDeparture(1);
+        camp.WaitUntilHome(600f);
+        var loot = (IResourceProducerExtention)camp.Truck(0).GetResourceProducer()!;
+        loot.SetResourceList([new CollectablesItemCount { resourceType = ResourceType.buildingMaterial, count = 7f }]);
+
+        camp.Run(network + "\nexpedition bonus\nadvance 1");
+
+        Assert.True(camp.Truck(0).GetResourceProducer()!.isEnable);
+        Assert.Equal(expected, Loot(camp, 0, ResourceType.buildingMaterial));
+        Assert.False(camp.Ui.moreExpeditionResourcesForAdsPanel!.ActiveSelf);
+    }
+
+    [Fact]
+    public void With_two_trucks_the_bonus_is_paid_once()
+    {
+        using var camp = new ExpeditionCamp(7, fuel: 30f, survivors: 7);
+        camp.SendAndWaitForDeparture(7);
+        var choice = camp.Ui.moreExpeditionResourcesForAdsPanel!;
+        camp.StepUntil(() => choice.ActiveSelf, 900f, "the first truck back with the choice");
+
+        camp.Run("expedition bonus");
+        camp.WaitUntilHome(120f);
+
+        Assert.False(choice.ActiveSelf);
+        Assert.Equal(90f, Loot(camp, 0, ResourceType.buildingMaterial), 0.01);
+        Assert.InRange(Loot(camp, 1, ResourceType.buildingMaterial), 0f, 15f);
+        Assert.Equal(54f, Loot(camp, 0, ResourceType.parts), 0.01);
+    }
+
     internal static float Loot(ExpeditionCamp camp, int truck, ResourceType type)
         => camp.Truck(truck).GetResourceProducer() is IResourceProducerExtention listed
             ? listed.GetResourceList().Where(i => i.resourceType == type).Sum(i => i.count)

@@ -13,6 +13,7 @@ namespace SalvageCamp.Game.DevTools.Dump;
 public sealed class ExpeditionDumpSection : WorldDumpSection
 {
     public override string Name => "expedition";
+    public override string Summary => "the expedition button's status, whether an expedition is under way, the survivors it waits for, the saved start time, the timer (remaining, duration), and each truck: id, active, phase 0-4, position, passengers, loot (locked or not, per resource); null without an expedition manager";
 
     public override void Write(Utf8JsonWriter writer, World world)
     {

@@ -16,6 +16,7 @@ public sealed class ExpeditionCommand : ScenarioCommand
 {
     public override string Name => "expedition";
     public override string Usage => "expedition SURVIVORS|take|bonus";
+    public override string Summary => "send survivors as a player does: press the expedition button, set the panel's slider to the number and press OK (fails when the button is off or the slider stops lower); take and bonus press the loot-choice panel's buttons (the loot as it is, or ×1.5 for a rewarded advertisement)";
 
     public override void Validate(ScenarioLine line, ScenarioContext context)
     {

@@ -13,6 +13,7 @@ public sealed class ExpeditionQuery : ScenarioQuery
 {
     public override string Name => "expedition";
     public override string Usage => "expedition status|remaining|duration|away|locked|loot RESOURCE";
+    public override string Summary => "the expedition button's text (GO!, Boarding, Moving, the countdown hh:mm:ss, Returning, Parking), the whole seconds left as the button counts them and the running expedition's duration (0 when none runs), the trucks out of their places, the trucks whose loot waits for the choice, the loot of a resource lying on the trucks";
 
     public override void Validate(IReadOnlyList<string> arguments)
     {
