@@ -1,0 +1,91 @@
+using System.Diagnostics;
+using SalvageCamp.Engine.Storage;
+
+namespace SalvageCamp.Desktop.Tests;
+
+/// <summary>Whatever the command line or a scenario asks, the run ends in one clear line and a documented code, never a stack trace.</summary>
+public sealed class CommandLineMistakeTests : IDisposable
+{
+    private readonly string _folder = Directory.CreateTempSubdirectory("salvage-camp-mistake").FullName;
+
+    public void Dispose() => Directory.Delete(_folder, recursive: true);
+
+    public static TheoryData<string, int, string> Cases => new()
+    {
+        { "--data-dir naming a file", ExitCodes.Usage, "is a file, not a folder" },
+        { "--data-dir empty", ExitCodes.Usage, "--data-dir needs a folder" },
+        { "--report that can not be written", ExitCodes.Usage, "--report" },
+        { "--start-time after the date range", ExitCodes.Usage, "--start-time must lie from 2000-01-01" },
+        { "--start-time before the date range", ExitCodes.Usage, "--start-time must lie from 2000-01-01" },
+        { "clock leaving the date range", ExitCodes.ScenarioFailed, ":2: the clock would leave 2000-01-01 to 2200-01-01" },
+        { "advance beyond a game day", ExitCodes.ScenarioFailed, ":1: 86401 seconds is longer than a line may run" },
+        { "a data folder another game holds", ExitCodes.FolderInUse, "Salvage Camp is already running with the data folder" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Cases))]
+    public void A_mistake_is_one_clear_line_and_a_documented_exit_code(string mistake, int expectedCode, string expectedLine)
+    {
+        string data = Path.Combine(_folder, "data");
+        string script = Path.Combine(_folder, "play.scn");
+        File.WriteAllText(script, mistake switch
+        {
+            "clock leaving the date range" => "advance 0.1\nclock +9999999999\n",
+            "advance beyond a game day" => "advance 86401\n",
+            _ => "advance 0.1\n",
+        });
+        string aFile = Path.Combine(_folder, "a-file");
+        File.WriteAllText(aFile, "");
+        string[] play = ["--headless", "--content", RepositoryPaths.Content];
+        string[] args = mistake switch
+        {
+            "--data-dir naming a file" => [.. play, "--data-dir", aFile, "--script", script],
+            "--data-dir empty" => [.. play, "--data-dir", "", "--script", script],
+            "--report that can not be written" => [.. play, "--data-dir", data, "--autoplay", "--max-game-minutes", "1", "--report", Path.Combine(aFile, "report.csv")],
+            "--start-time after the date range" => [.. play, "--data-dir", data, "--start-time", "9999-12-31T23:59:59Z", "--script", script],
+            "--start-time before the date range" => [.. play, "--data-dir", data, "--start-time", "0001-01-01T00:00:00Z", "--script", script],
+            _ => [.. play, "--data-dir", data, "--script", script],
+        };
+        Directory.CreateDirectory(data);
+        using var otherGame = mistake == "a data folder another game holds" ? DataFolderLock.Acquire(data) : null;
+
+        var stdout = new StringWriter();
+        var stderr = new StringWriter();
+        int code = DesktopApp.Run(args, stdout, stderr);
+
+        Assert.True(expectedCode == code, $"exit {code}: {stderr}");
+        string first = stderr.ToString().Split('\n')[0];
+        Assert.Contains(expectedLine, first);
+        Assert.DoesNotContain("   at ", stderr.ToString());
+        Assert.DoesNotContain("passed", stdout.ToString());
+    }
+
+    [Fact]
+    public async Task A_scenario_stopped_by_a_signal_saves_and_never_reports_passed()
+    {
+        string data = Path.Combine(_folder, "data");
+        string script = Path.Combine(_folder, "long.scn");
+        File.WriteAllText(script, "until scene == Scene_0 within 5\nadvance 3000\nadvance 3000\n");
+        string program = typeof(DesktopApp).Assembly.Location;
+        var start = new ProcessStartInfo("dotnet", [program, "--headless", "--content", RepositoryPaths.Content, "--data-dir", data, "--script", script])
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+        };
+        using var game = Process.Start(start)!;
+        var stderr = game.StandardError.ReadToEndAsync();
+        var stdout = game.StandardOutput.ReadToEndAsync();
+        // The lock is taken just before the signal handlers are set up; a moment later the level is open.
+        string save = Path.Combine(data, "SavedData");
+        for (int i = 0; i < 600 && !File.Exists(Path.Combine(data, DataFolderLock.FileName)); i++) await Task.Delay(50);
+        await Task.Delay(1500);
+        await Process.Start("kill", ["-TERM", game.Id.ToString(System.Globalization.CultureInfo.InvariantCulture)])!.WaitForExitAsync();
+        using var limit = new CancellationTokenSource(TimeSpan.FromSeconds(60));
+        await game.WaitForExitAsync(limit.Token);
+
+        Assert.Equal(ExitCodes.ScenarioFailed, game.ExitCode);
+        Assert.Contains("interrupted by a signal", await stderr);
+        Assert.DoesNotContain("passed", await stdout);
+        Assert.True(File.Exists(save), "the interrupted game did not save");
+    }
+}
