@@ -142,6 +142,47 @@ public class WindowSmokeTests(PrivateDisplay display) : IClassFixture<PrivateDis
         Assert.True(greenAfter > 200, $"only {greenAfter} pixels of a progress bar over the bedroom's site");
     }
 
+    /// <summary>
+    /// A player whose save was damaged is told in the window, until OK: the notice covers the middle of the screen,
+    /// and pressing its button clears it. The data folder can not hold screenshots/ (a file has its name): the
+    /// window opens all the same.
+    /// </summary>
+    [SkippableFact]
+    public void ADamagedSaveIsToldInTheWindowUntilOk()
+    {
+        RequireDisplay();
+        string data = Path.Combine(_folder, "data");
+        Directory.CreateDirectory(data);
+        File.WriteAllBytes(Path.Combine(data, "SavedData"), [7, 7, 7, 7, 0, 1, 2, 3]);
+        File.WriteAllText(Path.Combine(data, "screenshots"), "not a folder");
+        string told = Path.Combine(_folder, "told.png"), dismissed = Path.Combine(_folder, "dismissed.png");
+        string script = Write("notice.scn", $"""
+            until scene == Scene_0 within 5
+            advance 1
+            screenshot "{told}"
+            press "OK"
+            advance 0.1
+            screenshot "{dismissed}"
+            quit
+            """);
+
+        var (code, output) = RunGame("--script", script, "--seed", "1", "--data-dir", data, "--content", RepositoryPaths.Content);
+
+        Assert.True(code == ExitCodes.Ok, $"exit {code}:\n{output}");
+        var notice = (X: 440, Y: 300, Width: 400, Height: 100);
+        double before = Share(PngPixels.Read(told), notice, IsNoticeRed), after = Share(PngPixels.Read(dismissed), notice, IsNoticeRed);
+        Assert.True(before > 0.5, $"the notice covers only {before:P0} of the middle");
+        Assert.True(after < 0.1, $"{after:P0} of the middle is still the notice after OK");
+        Assert.Single(Directory.GetFiles(data, "SavedData.corrupt-*"));
+    }
+
+    /// <summary>The notice's dark red (#3A1E1C), redder than the slate panels and darker than the sand and the walls.</summary>
+    private static bool IsNoticeRed(uint pixel)
+    {
+        int r = (int)(pixel >> 24), g = (int)(pixel >> 16) & 0xFF, b = (int)(pixel >> 8) & 0xFF;
+        return r is > 40 and < 80 && r > g + 15 && g < 50 && b < 50;
+    }
+
     private static double Share(PngPixels png, (int X, int Y, int Width, int Height) area, Func<uint, bool> test)
     {
         int hits = 0;

@@ -132,7 +132,12 @@ public class SavingManager : MainRefs
         var canvas = ui != null ? ui.Transform : null;
         if (canvas == null || noticePanel == null) return;
         if (shownPanel == null || shownPanel.IsDestroyed)
-            shownPanel = Instantiate(noticePanel, canvas).GetComponent<SaveNoticePanel>();
+        {
+            var instance = Instantiate(noticePanel, canvas);
+            // Found by its plain name, as the scene's own panels are.
+            instance.Name = noticePanel.Name;
+            shownPanel = instance.GetComponent<SaveNoticePanel>();
+        }
         shownPanel?.Show(notice);
     }
 

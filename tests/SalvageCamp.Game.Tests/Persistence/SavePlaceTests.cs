@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Text.Json.Nodes;
 using SalvageCamp.Engine.Storage;
 using SalvageCamp.Game.DevTools;
+using SalvageCamp.Game.Core;
 using SalvageCamp.Game.Persistence;
 using SalvageCamp.Game.Workers;
 
@@ -125,6 +126,24 @@ public class SavePlaceTests
 
         using var next = GameHost.Start(Options(camp.Folder));
         Assert.NotNull(next.World);
+    }
+
+    [Fact]
+    public void A_damaged_save_is_told_on_the_screen_in_the_players_language_until_OK_dismisses_it()
+    {
+        using var camp = new CampHost();
+        File.WriteAllBytes(camp.SavePath, [0, 1, 2, 3, 4, 5, 6, 7]);
+
+        camp.Run($"{Start}\nexpect object SaveNotice active == true");
+
+        var panel = camp.World.FindObjectOfType<SalvageCamp.Game.Interface.SaveNoticePanel>()!;
+        string keptAs = camp.Saving.damagedSaveKeptAs!;
+        Assert.Equal($"The save file could not be read. A fresh camp was started; the old file is kept as {keptAs}.", panel.message!.Value);
+        camp.Host.Localiser.CurrentLanguage = "ru";
+        Assert.StartsWith("Файл сохранения не удалось прочитать.", panel.message.Value);
+        Assert.Contains(keptAs, panel.message.Value);
+
+        camp.Run("advance 5\nexpect object SaveNotice active == true\npress \"ОК\"\nadvance 0.1\nexpect object SaveNotice active == false");
     }
 
     private static void WaitUntilLocked(string folder)
