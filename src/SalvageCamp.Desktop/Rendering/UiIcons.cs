@@ -22,6 +22,16 @@ public static class UiIcons
         ["soundOff"] = pen => Speaker(pen, on: false),
         ["musicOn"] = pen => Speaker(pen, on: true),
         ["musicOff"] = pen => Speaker(pen, on: false),
+        ["stickRing"] = pen =>
+        {
+            pen.Circle(0f, 0f, 0.5f, new Color(30, 34, 40, 110));
+            pen.Ring(0f, 0f, 0.44f, 0.5f, Color.White);
+        },
+        ["stickKnob"] = pen =>
+        {
+            pen.Circle(0f, 0f, 0.5f, new Color(70, 76, 86, 255));
+            pen.Circle(0f, 0f, 0.4f, Color.White);
+        },
     };
 
     /// <summary>Every sprite name that has a drawing, here or in <see cref="StructureIcons"/>.</summary>

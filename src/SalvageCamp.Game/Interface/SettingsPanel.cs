@@ -19,8 +19,8 @@ public class SettingsPanel : MainRefs
     public const int FiveStars = 5;
 
     // The switch's own colour says its state at a glance, beside the "On"/"Off" word.
-    private static readonly Color SwitchOnColour = new(0x3C / 255f, 0x6E / 255f, 0x47 / 255f);
-    private static readonly Color SwitchOffColour = new(0x5A / 255f, 0x5E / 255f, 0x64 / 255f);
+    public static readonly Color SwitchOnColour = new(0x3C / 255f, 0x6E / 255f, 0x47 / 255f);
+    public static readonly Color SwitchOffColour = new(0x5A / 255f, 0x5E / 255f, 0x64 / 255f);
 
     public Image? soundBtnImg;
     public Image? musicBtnImage;

@@ -10,7 +10,9 @@ namespace SalvageCamp.Game.Presentation;
 /// deflection from the ring is <see cref="remapedLeftTouchDiff"/>; a finger in the right third is a swipe zone
 /// whose last movement is <see cref="deltaPositonRight"/>. The results are shared, for the walking character.
 /// The knob (<see cref="stickLeftPointTr"/>) is a child of the ring (<see cref="stickLeftRingTr"/>), so its local
-/// position is its travel from the ring. On a desktop the left mouse button is a finger, so the mouse works both zones.
+/// position is its travel from the ring. On a desktop the left mouse button is a finger, so the mouse works both zones,
+/// and WASD or the arrow keys lean the stick while no finger holds it (the knob shows it). Fingers count only while
+/// the ring is shown: hidden, the stick leaves the mouse to the camera and the keys alone walk the character.
 /// </summary>
 public class LeftRightStick : Behaviour
 {
@@ -59,7 +61,13 @@ public class LeftRightStick : Behaviour
         var input = LiveWorld.Input();
         // The window can be resized; the zones follow the screen.
         if (input.ScreenSize != _zonesScreen) MeasureZones(input.ScreenSize);
-        CollectTouches(input);
+        if (TakesFingers) CollectTouches(input);
+        else
+        {
+            touchArr.Clear();
+            if (i1 >= 0) ResetStick();
+            if (i2 >= 0) ReleaseRight();
+        }
 
         float width = input.ScreenSize.X;
         for (int i = 0; i < touchArr.Count; i++)
@@ -87,6 +95,32 @@ public class LeftRightStick : Behaviour
             if (touch.Phase == TouchPhase.Moved) deltaPositonRight = touch.DeltaPosition;
             else if (IsReleased(touch)) ReleaseRight();
         }
+        if (compTest && i1 < 0) LeanByKeys(input);
+    }
+
+    /// <summary>Whether the stick reads fingers now: its ring is shown (a stick without a ring reads them always).</summary>
+    public bool TakesFingers => stickLeftRingTr == null || stickLeftRingTr.GameObject.ActiveInHierarchy;
+
+    /// <summary>WASD and the arrows as a full lean of the stick, diagonals as long as straight ones; the knob follows.</summary>
+    private void LeanByKeys(InputState input)
+    {
+        var lean = new Vector2(
+            (Held(input, Key.D, Key.Right) ? 1f : 0f) - (Held(input, Key.A, Key.Left) ? 1f : 0f),
+            (Held(input, Key.W, Key.Up) ? 1f : 0f) - (Held(input, Key.S, Key.Down) ? 1f : 0f));
+        if (lean.LengthSquared() > 1f) lean = Vector2.Normalize(lean);
+        remapedLeftTouchDiff = lean;
+        if (stickLeftPointTr != null) stickLeftPointTr.LocalPosition = new Vector3(lean * r, 0f);
+        dist = lean.Length() * r;
+    }
+
+    private static bool Held(InputState input, Key key, Key other) => input.GetKey(key) || input.GetKey(other);
+
+    /// <summary>A stick switched off (its screen hidden behind a panel) leaves no lean for the character to keep walking by.</summary>
+    protected override void OnDisable()
+    {
+        base.OnDisable();
+        ResetStick();
+        ReleaseRight();
     }
 
     /// <summary>Puts the knob at a screen point, held within <see cref="r"/> of the ring; returns its deflection, each axis in [−1, 1].</summary>

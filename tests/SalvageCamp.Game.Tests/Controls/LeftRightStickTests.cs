@@ -178,6 +178,72 @@ public class LeftRightStickTests
         Assert.Equal(-1, LeftRightStick.i2);
     }
 
+    [Theory]
+    [InlineData(new[] { Key.W }, 0f, 1f)]
+    [InlineData(new[] { Key.Down }, 0f, -1f)]
+    [InlineData(new[] { Key.A }, -1f, 0f)]
+    [InlineData(new[] { Key.Right }, 1f, 0f)]
+    [InlineData(new[] { Key.W, Key.D }, 0.7071f, 0.7071f)]
+    [InlineData(new[] { Key.Up, Key.Left }, -0.7071f, 0.7071f)]
+    [InlineData(new[] { Key.A, Key.D }, 0f, 0f)]
+    public void Wasd_and_the_arrows_lean_the_stick_and_its_knob_as_far_as_a_full_pull(Key[] keys, float x, float y)
+    {
+        var rig = new StickRig();
+
+        rig.Controls.Step(input => { foreach (var key in keys) input.SetKey(key, true); });
+
+        AssertNear(new Vector2(x, y), LeftRightStick.remapedLeftTouchDiff);
+        AssertNear(new Vector2(x, y) * StickRig.Travel, rig.KnobOffset);
+        rig.Controls.Step(input => { foreach (var key in keys) input.SetKey(key, false); });
+        Assert.Equal(Vector2.Zero, LeftRightStick.remapedLeftTouchDiff);
+        Assert.Equal(Vector2.Zero, rig.KnobOffset);
+    }
+
+    [Fact]
+    public void A_finger_on_the_stick_wins_over_the_keys_and_handhelds_have_no_keys()
+    {
+        var rig = new StickRig();
+        rig.Controls.Fingers(Finger(0, 200f, 300f, TouchPhase.Began));
+        rig.Controls.Step(input =>
+        {
+            input.AddTouch(Finger(0, 200f, 400f, TouchPhase.Moved));
+            input.SetKey(Key.D, true);
+        });
+        AssertNear(new Vector2(0f, 1f), LeftRightStick.remapedLeftTouchDiff);
+
+        var handheld = new StickRig(device: DeviceType.Handheld);
+        handheld.Controls.Step(input => input.SetKey(Key.W, true));
+        Assert.Equal(Vector2.Zero, LeftRightStick.remapedLeftTouchDiff);
+    }
+
+    [Fact]
+    public void A_hidden_stick_lets_go_of_the_mouse_and_leaves_it_alone_while_the_keys_still_lean_it()
+    {
+        var rig = new StickRig();
+        rig.Controls.Mouse(new Vector2(200f, 300f), true);
+        rig.Controls.Mouse(new Vector2(260f, 300f), true);
+        AssertNear(new Vector2(0.6f, 0f), LeftRightStick.remapedLeftTouchDiff);
+
+        rig.Ring.GameObject.SetActive(false);
+        rig.Controls.Mouse(new Vector2(300f, 300f), true);
+        Assert.Equal(-1, LeftRightStick.i1);
+        Assert.Equal(Vector2.Zero, LeftRightStick.remapedLeftTouchDiff);
+
+        rig.Controls.Step(input => input.SetKey(Key.S, true));
+        AssertNear(new Vector2(0f, -1f), LeftRightStick.remapedLeftTouchDiff);
+    }
+
+    [Fact]
+    public void A_stick_switched_off_while_held_leaves_no_lean_behind()
+    {
+        var rig = new StickRig();
+        rig.Controls.Step(input => input.SetKey(Key.W, true));
+
+        rig.Stick.GameObject.SetActive(false);
+
+        Assert.Equal(Vector2.Zero, LeftRightStick.remapedLeftTouchDiff);
+    }
+
     private static void AssertNear(Vector2 expected, Vector2 actual)
         => Assert.True(Vector2.Distance(expected, actual) < 1e-3f, $"expected {expected}, got {actual}");
 }

@@ -9,8 +9,10 @@ namespace SalvageCamp.Game.Tests.Scenarios;
 /// The shipped game run headless from a fresh save through the scenarios beside this file:
 /// economy.scenario (orders finish, a survivor joins, the storage fills by itself) and map_opening.scenario
 /// (a heap, a crate and the yard gate opened through their panels until survivors walk through the gate),
-/// looting.scenario (a crate's pieces taken to the storage, read through the source and survivor queries), and the
-/// two expedition scenarios: the clock moved past the expedition's end, or back an hour, while the game was closed.
+/// looting.scenario (a crate's pieces taken to the storage, read through the source and survivor queries),
+/// walking.scenario (the character walked with the keys and the stick, the camera following it when switched on),
+/// and the two expedition scenarios: the clock moved past the expedition's end, or back an hour, while the game
+/// was closed.
 /// </summary>
 public class ShippedScenarioTests : IDisposable
 {
@@ -27,6 +29,7 @@ public class ShippedScenarioTests : IDisposable
     [InlineData("economy.scenario", 20260101)]
     [InlineData("looting.scenario", 1)]
     [InlineData("looting.scenario", 7)]
+    [InlineData("walking.scenario", 1)]
     [InlineData("map_opening.scenario", 1)]
     [InlineData("map_opening.scenario", 20260101)]
     [InlineData("expedition_clock_forward.scenario", 1)]

@@ -33,6 +33,8 @@ public sealed class ScenarioCommandTable
         .Register(new BuildCommand())
         .Register(new ExpeditionCommand())
         .Register(new LookCommand())
+        .Register(new HoldCommand())
+        .Register(new DragCommand())
         .Register(new FocusCommand())
         .Register(new ClockCommand())
         .Register(new DumpCommand())
