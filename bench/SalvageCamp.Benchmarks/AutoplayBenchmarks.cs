@@ -1,5 +1,4 @@
 using BenchmarkDotNet.Attributes;
-using SalvageCamp.Game.DevTools;
 using SalvageCamp.Game.DevTools.Autoplay;
 using SalvageCamp.Testing;
 

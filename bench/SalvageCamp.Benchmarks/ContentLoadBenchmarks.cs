@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text;
 using BenchmarkDotNet.Attributes;
 using SalvageCamp.Engine.Content;
@@ -43,9 +44,9 @@ public class ContentLoadBenchmarks
         var json = new StringBuilder("{ \"objects\": [\n");
         for (int r = 0; r < Roots; r++)
         {
-            json.Append($$"""  { "name": "Root{{r}}", "position": [{{r}}, 0, 0], "components": [ {{Probe(r, 0)}} ], "children": [""").Append('\n');
+            json.Append(CultureInfo.InvariantCulture, $$"""  { "name": "Root{{r}}", "position": [{{r}}, 0, 0], "components": [ {{Probe(r, 0)}} ], "children": [""").Append('\n');
             for (int c = 1; c <= ChildrenPerRoot; c++)
-                json.Append($$"""    { "name": "Item{{c}}", "position": [0, {{c}}, 0], "rotation": [0, 90, 0], "components": [ {{Probe(r, c)}} ] },""").Append('\n');
+                json.Append(CultureInfo.InvariantCulture, $$"""    { "name": "Item{{c}}", "position": [0, {{c}}, 0], "rotation": [0, 90, 0], "components": [ {{Probe(r, c)}} ] },""").Append('\n');
             json.Append("  ] },\n");
         }
         json.Append("] }\n");

@@ -28,7 +28,7 @@ public class WindowLayoutTests(PrivateDisplay display) : IClassFixture<PrivateDi
         File.WriteAllText(Path.Combine(data, "prefs.json"), $$"""{ "string": { "language": "{{language}}" } }""");
         var script = new System.Text.StringBuilder("until scene == Scene_0 within 5\nadvance 1\n");
         foreach (var (width, height) in Sizes)
-            script.Append($"""
+            script.Append(System.Globalization.CultureInfo.InvariantCulture, $"""
                 resize {width} {height}
                 check-screen
                 press "{build}"

@@ -1,4 +1,4 @@
-using System.Diagnostics;
+using System.Globalization;
 using System.Numerics;
 using SalvageCamp.Engine.Core;
 using SalvageCamp.Engine.Rendering;
@@ -57,7 +57,7 @@ public class WindowSmokeTests(PrivateDisplay display) : IClassFixture<PrivateDis
         Assert.Contains("autoplay: playing Scene_0", output);
         Assert.Contains("autoplay: Scene_0 not finished after 4:00", output);
         var built = System.Text.RegularExpressions.Regex.Matches(output, @"^\[(\d+):00\] structures (\d+)", System.Text.RegularExpressions.RegexOptions.Multiline)
-            .Select(m => (Minute: int.Parse(m.Groups[1].Value), Structures: int.Parse(m.Groups[2].Value))).ToList();
+            .Select(m => (Minute: int.Parse(m.Groups[1].Value, CultureInfo.InvariantCulture), Structures: int.Parse(m.Groups[2].Value, CultureInfo.InvariantCulture))).ToList();
         Assert.True(built.Count >= 3, $"too few minute lines:\n{output}");
         Assert.True(built[^1].Structures > built[0].Structures, $"nothing was built between minute {built[0].Minute} and {built[^1].Minute}:\n{output}");
     }

@@ -1,6 +1,5 @@
 namespace SalvageCamp.Persistence.Tests;
 
-using SalvageCamp.Game.DevTools;
 using SalvageCamp.Game.DevTools.Scenario;
 using SalvageCamp.Game.Sources;
 using SalvageCamp.Game.Structures;

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Collections;
 using System.Reflection;
 
@@ -53,7 +54,7 @@ public sealed class GraphCopy
         var type = source.GetType();
         if (type.IsEnum)
         {
-            return Enum.ToObject(Target(type), Convert.ToInt32(source));
+            return Enum.ToObject(Target(type), Convert.ToInt32(source, CultureInfo.InvariantCulture));
         }
 
         if (!type.IsValueType && copies.TryGetValue(source, out object? known))

@@ -11,7 +11,7 @@ namespace SalvageCamp.Testing;
 /// a test moves it. Roots are gathered before <see cref="Start"/> adds them as one scene (every creation step
 /// together) and runs the first frame; after that the world runs by whole fixed frames.
 /// </summary>
-public abstract class GameTestWorld : IDisposable
+public abstract class GameTestWorld
 {
     private readonly List<GameObject> _roots = new();
     private string? _folder;
@@ -25,7 +25,7 @@ public abstract class GameTestWorld : IDisposable
     public ManualClock Clock { get; } = new(TestWorlds.StartTime);
     public World World { get; }
 
-    /// <summary>The data folder (saves, preferences) of this world, made at its first use and deleted with it.</summary>
+    /// <summary>The data folder (saves, preferences) of this world, once <see cref="UseDataFolder"/> made it.</summary>
     public string Folder => _folder ?? throw new InvalidOperationException("this world has no data folder; call UseDataFolder first");
 
     public bool Started { get; private set; }
@@ -88,9 +88,9 @@ public abstract class GameTestWorld : IDisposable
     /// <summary>Whether any log line so far contains <paramref name="text"/>.</summary>
     public bool Logged(string text) => Log.Lines.Any(line => line.Contains(text, StringComparison.Ordinal));
 
-    public void Dispose()
+    /// <summary>Deletes the data folder of <see cref="UseDataFolder"/>, if it was made; worlds that make one call it when disposed.</summary>
+    protected void DeleteDataFolder()
     {
         if (_folder != null && Directory.Exists(_folder)) Directory.Delete(_folder, true);
-        GC.SuppressFinalize(this);
     }
 }

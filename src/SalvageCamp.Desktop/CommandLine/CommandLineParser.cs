@@ -1,5 +1,5 @@
-using SalvageCamp.Game.DevTools;
 using System.Globalization;
+using SalvageCamp.Game.DevTools;
 
 namespace SalvageCamp.Desktop.CommandLine;
 
@@ -93,7 +93,7 @@ public static class CommandLineParser
             string Value()
             {
                 if (hasInline) return inlineValue.Length > 0 ? inlineValue : throw new UsageException($"{name} needs a value");
-                if (i + 1 >= args.Count || (args[i + 1].StartsWith("--") && args[i + 1].Length > 2)) throw new UsageException($"{name} needs a value");
+                if (i + 1 >= args.Count || (args[i + 1].StartsWith("--", StringComparison.Ordinal) && args[i + 1].Length > 2)) throw new UsageException($"{name} needs a value");
                 return args[++i];
             }
             void NoValue()

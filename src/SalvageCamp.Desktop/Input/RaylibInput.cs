@@ -1,8 +1,8 @@
 using System.Numerics;
 using Raylib_cs;
 using SalvageCamp.Engine.Input;
-using EngineKey = SalvageCamp.Engine.Input.Key;
 using EngineButton = SalvageCamp.Engine.Input.MouseButton;
+using EngineKey = SalvageCamp.Engine.Input.Key;
 
 namespace SalvageCamp.Desktop.Input;
 

@@ -3,9 +3,8 @@ using Raylib_cs;
 using SalvageCamp.Engine.Core;
 using SalvageCamp.Engine.Input;
 using SalvageCamp.Engine.UI;
-using RlColor = Raylib_cs.Color;
-using TextAlignment = SalvageCamp.Engine.UI.TextAlignment;
 using Image = SalvageCamp.Engine.UI.Image;
+using RlColor = Raylib_cs.Color;
 
 namespace SalvageCamp.Desktop.Rendering;
 

@@ -1,12 +1,12 @@
 using System.Diagnostics;
 using Raylib_cs;
-using SalvageCamp.Engine.Rendering;
 using SalvageCamp.Desktop.Audio;
 using SalvageCamp.Desktop.Input;
 using SalvageCamp.Desktop.Rendering;
 using SalvageCamp.Engine.Audio;
 using SalvageCamp.Engine.Core;
 using SalvageCamp.Engine.Input;
+using SalvageCamp.Engine.Rendering;
 using SalvageCamp.Game.DevTools;
 using SalvageCamp.Game.DevTools.Autoplay;
 using SalvageCamp.Game.Persistence;

@@ -73,7 +73,6 @@ public sealed class ContentLibrary : ISceneSource
     public GameObject GetTemplate(string name)
         => _builtTemplates.TryGetValue(name, out var root) ? root : throw new KeyNotFoundException($"No template {name} in {Root}");
 
-    /// <summary>Builds a scene's detached roots; faults go to <paramref name="report"/> and the roots are as complete as the content allows.</summary>
     /// <summary>
     /// Sets the members of a JSON object file on <paramref name="target"/> by the rules content follows (exact
     /// field names, values of the field's type, no references); every fault is in the returned report.

@@ -1,5 +1,4 @@
 using System.Numerics;
-using SalvageCamp.Engine.Mathematics;
 
 namespace SalvageCamp.Engine.Core;
 

@@ -1,10 +1,4 @@
-using System.Numerics;
-using SalvageCamp.Engine.Diagnostics;
-using SalvageCamp.Engine.Random;
-using SalvageCamp.Engine.Scenes;
 using SalvageCamp.Engine.Scheduling;
-using SalvageCamp.Engine.Templates;
-using SalvageCamp.Engine.Time;
 
 namespace SalvageCamp.Engine.Core;
 

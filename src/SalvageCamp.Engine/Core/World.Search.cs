@@ -1,11 +1,3 @@
-using System.Numerics;
-using SalvageCamp.Engine.Diagnostics;
-using SalvageCamp.Engine.Random;
-using SalvageCamp.Engine.Scenes;
-using SalvageCamp.Engine.Scheduling;
-using SalvageCamp.Engine.Templates;
-using SalvageCamp.Engine.Time;
-
 namespace SalvageCamp.Engine.Core;
 
 // Search: finding objects and components by type, name, path and tag, kept until the world changes.

@@ -62,7 +62,7 @@ public sealed class NavMesh : IWorldSystem
         obstacle.CutBounds = null;
     }
 
-    internal void OnSurfaceChanged(NavMeshSurface surface) => ReplanAgents();
+    internal void OnSurfaceChanged() => ReplanAgents();
 
     private void ReplanAgents()
     {

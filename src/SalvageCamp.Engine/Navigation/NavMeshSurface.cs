@@ -77,14 +77,14 @@ public sealed class NavMeshSurface : Behaviour
         if (!VolumeOf(out var volume))
         {
             Grid = null;
-            system.OnSurfaceChanged(this);
+            system.OnSurfaceChanged();
             return;
         }
         var grid = new WalkableGrid(volume.Min, volume.Max, cellSize);
         grid.Rasterise(grid.All, _sources, this);
         grid.ApplyCarving(grid.All, system.CarversNear(volume), this);
         Grid = grid;
-        system.OnSurfaceChanged(this);
+        system.OnSurfaceChanged();
     }
 
     /// <summary>Rasterises again the cells inside <paramref name="bounds"/> (the whole surface when not built yet).</summary>
@@ -105,7 +105,7 @@ public sealed class NavMeshSurface : Behaviour
         CollectSources(reach);
         int cells = Grid.Rasterise(region, _sources, this);
         Grid.ApplyCarving(region.Grow(1), system.CarversNear(reach), this);
-        system.OnSurfaceChanged(this);
+        system.OnSurfaceChanged();
         return new NavMeshUpdateOperation(cells);
     }
 
@@ -121,7 +121,7 @@ public sealed class NavMeshSurface : Behaviour
     public void RemoveData()
     {
         Grid = null;
-        _system?.OnSurfaceChanged(this);
+        _system?.OnSurfaceChanged();
     }
 
     /// <summary>Whether a collider enters this surface, and with which area.</summary>

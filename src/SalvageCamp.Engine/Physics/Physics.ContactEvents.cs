@@ -1,4 +1,3 @@
-using System.Numerics;
 using SalvageCamp.Engine.Core;
 
 namespace SalvageCamp.Engine.Physics;

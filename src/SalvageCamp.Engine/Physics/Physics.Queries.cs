@@ -1,5 +1,4 @@
 using System.Numerics;
-using SalvageCamp.Engine.Core;
 
 namespace SalvageCamp.Engine.Physics;
 

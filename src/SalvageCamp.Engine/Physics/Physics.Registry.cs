@@ -1,6 +1,3 @@
-using System.Numerics;
-using SalvageCamp.Engine.Core;
-
 namespace SalvageCamp.Engine.Physics;
 
 // The physics registry: colliders and bodies joining and leaving, and the grid of fixed colliders.

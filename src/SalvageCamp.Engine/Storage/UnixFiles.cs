@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Runtime.InteropServices;
 
 namespace SalvageCamp.Engine.Storage;
@@ -66,7 +67,8 @@ internal static class UnixFiles
         };
     }
 
-    public static void Close(int fd) => close(fd);
+    // What close says of a descriptor only read from changes nothing for the caller.
+    public static void Close(int fd) => _ = close(fd);
 
     /// <summary>Flushes a folder's entries (a rename just done in it) to disk; quietly nothing where that is not possible.</summary>
     public static void FlushFolder(string folder)
@@ -74,11 +76,12 @@ internal static class UnixFiles
         if (!IsSupported) return;
         int fd = open(folder, CloseOnExec);
         if (fd < 0) return;
-        try { fsync(fd); }
-        finally { close(fd); }
+        try { _ = fsync(fd); }
+        finally { _ = close(fd); }
     }
 
     [DllImport("libc", SetLastError = true)]
+    [SuppressMessage("Globalization", "CA2101", Justification = "the path is marshalled as UTF-8 by its MarshalAs")]
     private static extern int open([MarshalAs(UnmanagedType.LPUTF8Str)] string path, int flags);
 
     [DllImport("libc", SetLastError = true)]
@@ -91,5 +94,6 @@ internal static class UnixFiles
     private static extern int fstat(int fd, byte[] buffer);
 
     [DllImport("libc", SetLastError = true)]
+    [SuppressMessage("Globalization", "CA2101", Justification = "the path is marshalled as UTF-8 by its MarshalAs")]
     private static extern int statx(int dirfd, [MarshalAs(UnmanagedType.LPUTF8Str)] string path, int flags, uint mask, byte[] buffer);
 }

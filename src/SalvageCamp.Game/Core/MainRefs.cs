@@ -1,6 +1,5 @@
 using SalvageCamp.Engine.Core;
 using SalvageCamp.Game.Analytics;
-using SalvageCamp.Game.DevTools;
 using SalvageCamp.Game.Interface;
 using SalvageCamp.Game.Monetisation;
 using SalvageCamp.Game.Presentation;

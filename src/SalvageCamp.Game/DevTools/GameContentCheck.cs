@@ -1,4 +1,3 @@
-using System.Reflection;
 using SalvageCamp.Engine.Content;
 using SalvageCamp.Engine.Content.Checking;
 

@@ -4,8 +4,8 @@ using SalvageCamp.Engine.Analytics;
 using SalvageCamp.Engine.Content;
 using SalvageCamp.Engine.Core;
 using SalvageCamp.Engine.Diagnostics;
-using SalvageCamp.Engine.Rendering;
 using SalvageCamp.Engine.Localisation;
+using SalvageCamp.Engine.Rendering;
 using SalvageCamp.Engine.Storage;
 using SalvageCamp.Engine.Time;
 using SalvageCamp.Game.Analytics;
@@ -32,7 +32,7 @@ public sealed class GameHost : IScenarioHost, IDisposable
     private readonly int _seed;
     private volatile bool _quitRequested;
     private DataFolderLock? _folderLock;
-    private SavingBlocked? _savingBlocked;
+    private readonly SavingBlocked? _savingBlocked;
 
     private GameHost(GameHostOptions options, int seed, EngineLog log, ContentLibrary content, DataFolder dataFolder, Localiser localiser, IClock clock, SavingBlocked? savingBlocked)
     {

@@ -6,7 +6,6 @@ using SalvageCamp.Engine.Scheduling;
 using SalvageCamp.Engine.Tweening;
 using SalvageCamp.Game.Core;
 using SalvageCamp.Game.Sources;
-using SalvageCamp.Game.Structures;
 using SalvageCamp.Game.Workers;
 
 namespace SalvageCamp.Game.DevTools;

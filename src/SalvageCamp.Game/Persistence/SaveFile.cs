@@ -1,7 +1,7 @@
 using System.Globalization;
 using SalvageCamp.Engine.Diagnostics;
-using SalvageCamp.Engine.Storage;
 using SalvageCamp.Engine.Serialization.Nrbf;
+using SalvageCamp.Engine.Storage;
 
 namespace SalvageCamp.Game.Persistence;
 

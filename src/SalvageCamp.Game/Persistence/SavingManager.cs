@@ -9,7 +9,6 @@ using SalvageCamp.Game.Interface;
 using SalvageCamp.Game.Sources;
 using SalvageCamp.Game.Structures;
 using SalvageCamp.Game.Transport;
-using SalvageCamp.Game.Workers;
 
 namespace SalvageCamp.Game.Persistence;
 

@@ -2,7 +2,6 @@ using System.Collections;
 using SalvageCamp.Engine.Core;
 using SalvageCamp.Engine.Scheduling;
 using SalvageCamp.Game.Core;
-using SalvageCamp.Game.Structures;
 using SalvageCamp.Game.Workers;
 
 namespace SalvageCamp.Game.Sources;

@@ -1,10 +1,10 @@
 using System.Numerics;
 using SalvageCamp.Engine.Core;
 using SalvageCamp.Game.Core;
-using Timer = SalvageCamp.Game.Core.Timer;
 using SalvageCamp.Game.Interface;
 using SalvageCamp.Game.Structures;
 using SalvageCamp.Game.Workers;
+using Timer = SalvageCamp.Game.Core.Timer;
 
 namespace SalvageCamp.Game.Sources;
 

@@ -1,5 +1,4 @@
 using System.Numerics;
-using SalvageCamp.Engine.Core;
 using SalvageCamp.Game.Core;
 using SalvageCamp.Game.DevTools;
 using SalvageCamp.Game.Workers;

@@ -1,7 +1,6 @@
 using System.Numerics;
 using SalvageCamp.Game.Core;
 using SalvageCamp.Game.Sources;
-using SalvageCamp.Game.Structures;
 
 namespace SalvageCamp.Game.Workers;
 

@@ -1,7 +1,6 @@
 using System.Collections;
 using System.Numerics;
 using SalvageCamp.Engine.Animation;
-using SalvageCamp.Engine.Core;
 using SalvageCamp.Engine.Physics;
 using SalvageCamp.Engine.Scheduling;
 using SalvageCamp.Game.Core;

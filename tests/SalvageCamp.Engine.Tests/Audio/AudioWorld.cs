@@ -1,6 +1,5 @@
 using SalvageCamp.Engine.Audio;
 using SalvageCamp.Engine.Core;
-using SalvageCamp.Engine.Time;
 
 namespace SalvageCamp.Engine.Tests.Audio;
 

@@ -1,5 +1,4 @@
 using System.Numerics;
-using SalvageCamp.Engine.Core;
 using SalvageCamp.Engine.Tests.Content.Fixtures;
 
 namespace SalvageCamp.Engine.Tests.Content;

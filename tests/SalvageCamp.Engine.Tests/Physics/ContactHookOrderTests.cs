@@ -149,7 +149,7 @@ public class ContactHookOrderTests
     private static List<string> AfterFirstMark(string name, List<string> log)
     {
         if (name is "lands and rests" or "falls through a trigger") return log;
-        int first = log.FindIndex(line => line.StartsWith("--"));
+        int first = log.FindIndex(line => line.StartsWith("--", StringComparison.Ordinal));
         return log.Skip(first).ToList();
     }
 
@@ -186,7 +186,7 @@ public class ContactHookOrderTests
         {
             string line = $"{GameObject.Name} {hook} {other.Name}";
             // A stay repeated step after step is one entry, however the pair partners' stays interleave.
-            if (hook.EndsWith("stay"))
+            if (hook.EndsWith("stay", StringComparison.Ordinal))
                 for (int i = Into.Count - 1; i >= 0 && Into[i].Contains("stay "); i--)
                     if (Into[i] == line) return;
             Into.Add(line);

@@ -143,15 +143,15 @@ public class RigidbodyTests
 
         scene.RunUntilAsleep(crate, 10f);
         scene.Run(1f);
-        Assert.Equal(["enter Terrain"], probe.Log.Where(e => !e.StartsWith("stay")));
-        Assert.Equal(["enter Crate"], ground.Log.Where(e => !e.StartsWith("stay")));
+        Assert.Equal(["enter Terrain"], probe.Log.Where(e => !e.StartsWith("stay", StringComparison.Ordinal)));
+        Assert.Equal(["enter Crate"], ground.Log.Where(e => !e.StartsWith("stay", StringComparison.Ordinal)));
         Assert.Equal(Vector3.UnitY, probe.LastNormal);
 
         crate.AddForce(Vector3.UnitY * 6f, ForceMode.VelocityChange);
         scene.Run(0.2f);
-        Assert.Equal(["enter Terrain", "exit Terrain"], probe.Log.Where(e => !e.StartsWith("stay")));
+        Assert.Equal(["enter Terrain", "exit Terrain"], probe.Log.Where(e => !e.StartsWith("stay", StringComparison.Ordinal)));
         scene.RunUntilAsleep(crate, 10f);
-        Assert.Equal(["enter Terrain", "exit Terrain", "enter Terrain"], probe.Log.Where(e => !e.StartsWith("stay")));
+        Assert.Equal(["enter Terrain", "exit Terrain", "enter Terrain"], probe.Log.Where(e => !e.StartsWith("stay", StringComparison.Ordinal)));
     }
 
     [Fact]

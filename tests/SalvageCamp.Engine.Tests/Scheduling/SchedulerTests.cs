@@ -21,7 +21,7 @@ public class SchedulerTests
         _journal.Clear();
     }
 
-    private List<string> Calls => _journal.Entries.Where(e => e.EndsWith("Ping") || e.EndsWith("Pong")).ToList();
+    private List<string> Calls => _journal.Entries.Where(e => e.EndsWith("Ping", StringComparison.Ordinal) || e.EndsWith("Pong", StringComparison.Ordinal)).ToList();
 
     [Theory]
     [InlineData(0.1f, 5)]

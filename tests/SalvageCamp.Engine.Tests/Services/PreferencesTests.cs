@@ -75,7 +75,7 @@ public sealed class PreferencesTests : IDisposable
 
         var prefs = Open();
         Assert.False(prefs.HasKey("sceneIndex"));
-        Assert.Contains(_log.Lines, l => l.StartsWith("warning: Preferences file") && l.Contains("could not be read"));
+        Assert.Contains(_log.Lines, l => l.StartsWith("warning: Preferences file", StringComparison.Ordinal) && l.Contains("could not be read"));
 
         prefs.SetInt("sceneIndex", 1);
         Assert.Equal(1, Open().GetInt("sceneIndex"));
@@ -90,6 +90,6 @@ public sealed class PreferencesTests : IDisposable
         blocked.SetInt("sceneIndex", 4);
 
         Assert.Equal(4, blocked.GetInt("sceneIndex"));
-        Assert.Contains(_log.Lines, l => l.StartsWith("error: Preferences could not be written"));
+        Assert.Contains(_log.Lines, l => l.StartsWith("error: Preferences could not be written", StringComparison.Ordinal));
     }
 }

@@ -1,5 +1,4 @@
 using System.Numerics;
-using SalvageCamp.Engine.Core;
 using SalvageCamp.Engine.UI;
 
 namespace SalvageCamp.Engine.Tests.UI;
@@ -76,8 +75,8 @@ public class ButtonTests
         ui.Click(At);
 
         Assert.Equal(["Target.Ping"], target.calls);
-        Assert.Contains(ui.Log.Lines, l => l.StartsWith("error:") && l.Contains("Ping(int)") && l.Contains("Build"));
-        Assert.Contains(ui.Log.Lines, l => l.StartsWith("warning:") && l.Contains("no target"));
+        Assert.Contains(ui.Log.Lines, l => l.StartsWith("error:", StringComparison.Ordinal) && l.Contains("Ping(int)") && l.Contains("Build"));
+        Assert.Contains(ui.Log.Lines, l => l.StartsWith("warning:", StringComparison.Ordinal) && l.Contains("no target"));
     }
 
     [Fact]

@@ -2,7 +2,6 @@ using System.Numerics;
 using SalvageCamp.Engine.Core;
 using SalvageCamp.Engine.Diagnostics;
 using SalvageCamp.Engine.Input;
-using SalvageCamp.Engine.Time;
 using SalvageCamp.Engine.UI;
 
 namespace SalvageCamp.Engine.Tests.UI;

@@ -1,10 +1,10 @@
 using SalvageCamp.Engine.Analytics;
 using SalvageCamp.Engine.Storage;
 using SalvageCamp.Game.Analytics;
+using SalvageCamp.Game.Core;
 using SalvageCamp.Game.DevTools;
 using SalvageCamp.Game.DevTools.Autoplay;
 using SalvageCamp.Game.DevTools.Scenario;
-using SalvageCamp.Game.Core;
 using SalvageCamp.Game.Interface;
 using SalvageCamp.Game.Persistence;
 

@@ -1,5 +1,4 @@
 using System.Numerics;
-using SalvageCamp.Engine.Core;
 using SalvageCamp.Engine.Input.Gestures;
 using SalvageCamp.Engine.Mathematics;
 using SalvageCamp.Engine.Physics;

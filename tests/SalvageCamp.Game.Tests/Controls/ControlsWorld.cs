@@ -2,7 +2,6 @@ using System.Numerics;
 using SalvageCamp.Engine.Core;
 using SalvageCamp.Engine.Input;
 using SalvageCamp.Engine.Input.Gestures;
-using SalvageCamp.Engine.Time;
 
 namespace SalvageCamp.Game.Tests.Controls;
 

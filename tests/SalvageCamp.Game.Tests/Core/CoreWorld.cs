@@ -8,9 +8,9 @@ namespace SalvageCamp.Game.Tests.Core;
 
 /// <summary>
 /// A world with the registry, its saving manager, a "Structures" folder and a data folder of its own;
-/// further roots are added before <see cref="Start"/> runs every creation step together.
+/// further roots are added before <see cref="GameTestWorld.Start"/> runs every creation step together.
 /// </summary>
-internal sealed class CoreWorld : GameTestWorld, ISceneSource
+internal sealed class CoreWorld : GameTestWorld, ISceneSource, IDisposable
 {
     public readonly Main Main;
     public readonly SavingManager Saving;
@@ -63,4 +63,6 @@ internal sealed class CoreWorld : GameTestWorld, ISceneSource
         BuiltScenes.Add(sceneName);
         return Array.Empty<GameObject>();
     }
+
+    public void Dispose() => DeleteDataFolder();
 }

@@ -1,7 +1,6 @@
 using SalvageCamp.Engine.Core;
 using SalvageCamp.Game.Core;
 using SalvageCamp.Game.Interface;
-using SalvageCamp.Game.Persistence;
 using SalvageCamp.Game.Structures;
 
 namespace SalvageCamp.Game.Tests.Core;

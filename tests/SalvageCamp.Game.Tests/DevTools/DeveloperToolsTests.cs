@@ -1,6 +1,5 @@
 using SalvageCamp.Engine.Input;
 using SalvageCamp.Engine.UI;
-using SalvageCamp.Game.Core;
 using SalvageCamp.Game.DevTools;
 using SalvageCamp.Game.DevTools.Scenario;
 using SalvageCamp.Game.Interface;

@@ -2,7 +2,6 @@ using SalvageCamp.Engine.Input;
 using SalvageCamp.Engine.UI;
 using SalvageCamp.Game.Core;
 using SalvageCamp.Game.Interface;
-using SalvageCamp.Game.Structures;
 
 namespace SalvageCamp.Game.Tests.Interface;
 

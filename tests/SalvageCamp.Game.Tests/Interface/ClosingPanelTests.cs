@@ -2,7 +2,6 @@ using SalvageCamp.Engine.Core;
 using SalvageCamp.Engine.Input;
 using SalvageCamp.Game.Core;
 using SalvageCamp.Game.Interface;
-using SalvageCamp.Game.Sources;
 
 namespace SalvageCamp.Game.Tests.Interface;
 

@@ -1,6 +1,5 @@
 using System.Numerics;
 using SalvageCamp.Engine.Audio;
-using SalvageCamp.Engine.Core;
 using SalvageCamp.Engine.Input;
 using SalvageCamp.Engine.UI;
 using SalvageCamp.Game.Core;

@@ -1,17 +1,13 @@
 using System.Numerics;
 using SalvageCamp.Engine.Audio;
-using SalvageCamp.Engine.Content;
 using SalvageCamp.Engine.Core;
-using SalvageCamp.Engine.Diagnostics;
 using SalvageCamp.Engine.Input;
 using SalvageCamp.Engine.Localisation;
 using SalvageCamp.Engine.Physics;
 using SalvageCamp.Engine.Rendering;
 using SalvageCamp.Engine.Storage;
 using SalvageCamp.Engine.Templates;
-using SalvageCamp.Engine.Time;
 using SalvageCamp.Game.Core;
-using SalvageCamp.Game.DevTools;
 using SalvageCamp.Game.DevTools.Scenario;
 using SalvageCamp.Game.Interface;
 using SalvageCamp.Game.Persistence;
@@ -24,9 +20,9 @@ namespace SalvageCamp.Game.Tests.Interface;
 /// <summary>
 /// The shipped interface (the UI_Root template and both text tables) over a small camp built in code: the
 /// registry with its saving manager, every shared component, a camera looking down at the camp, structures
-/// and storages added before <see cref="Start"/>. It is also a scenario host, so commands run against it.
+/// and storages added before <see cref="GameTestWorld.Start"/>. It is also a scenario host, so commands run against it.
 /// </summary>
-internal sealed class UiWorld : GameTestWorld, IScenarioHost
+internal sealed class UiWorld : GameTestWorld, IScenarioHost, IDisposable
 {
     public readonly Main Main;
     public readonly SavingManager Saving;
@@ -166,4 +162,6 @@ internal sealed class UiWorld : GameTestWorld, IScenarioHost
             command.Execute(l, context);
         }
     }
+
+    public void Dispose() => DeleteDataFolder();
 }

@@ -3,7 +3,6 @@ using SalvageCamp.Engine.Core;
 using SalvageCamp.Engine.Physics;
 using SalvageCamp.Game.Core;
 using SalvageCamp.Game.Sources;
-using SalvageCamp.Game.Workers;
 
 namespace SalvageCamp.Game.Tests.Map;
 

@@ -1,6 +1,5 @@
 using System.Numerics;
 using SalvageCamp.Engine.Physics;
-using SalvageCamp.Game.Core;
 using SalvageCamp.Game.Navigation;
 using SalvageCamp.Game.Workers;
 

@@ -4,7 +4,6 @@ using SalvageCamp.Engine.Input;
 using SalvageCamp.Engine.Physics;
 using SalvageCamp.Game.Core;
 using SalvageCamp.Game.Interface;
-using SalvageCamp.Game.Sources;
 using SalvageCamp.Game.Tests.Persistence;
 
 namespace SalvageCamp.Game.Tests.Map;

@@ -15,7 +15,7 @@ namespace SalvageCamp.Game.Tests.Map;
 /// A 40 × 40 m piece of map: the registry, the task manager, the container handler, the survivors' skill holder,
 /// a lobby at the origin, a "World" root for containers and blocks, ground with a walkable surface for survivors
 /// (agent type 0, blocks on layer 7 count) and one for footsteps (agent type 1, blocks do not count), and the
-/// rebuilder over the whole ground. Objects are added before <see cref="Start"/>.
+/// rebuilder over the whole ground. Objects are added before <see cref="GameTestWorld.Start"/>.
 /// </summary>
 internal sealed class MapWorld : GameTestWorld
 {

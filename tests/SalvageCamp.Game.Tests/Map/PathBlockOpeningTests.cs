@@ -1,5 +1,5 @@
-using SalvageCamp.Engine.Core;
 using System.Numerics;
+using SalvageCamp.Engine.Core;
 using SalvageCamp.Game.Core;
 
 namespace SalvageCamp.Game.Tests.Map;

@@ -1,5 +1,4 @@
 using System.Numerics;
-using SalvageCamp.Engine.Rendering;
 using SalvageCamp.Game.Core;
 using SalvageCamp.Game.Navigation;
 using SalvageCamp.Game.Sources;

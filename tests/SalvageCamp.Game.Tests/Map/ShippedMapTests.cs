@@ -1,7 +1,6 @@
 using System.Numerics;
 using SalvageCamp.Engine.Core;
 using SalvageCamp.Engine.Navigation;
-using SalvageCamp.Engine.Physics;
 using SalvageCamp.Game.Core;
 using SalvageCamp.Game.Navigation;
 using SalvageCamp.Game.Sources;

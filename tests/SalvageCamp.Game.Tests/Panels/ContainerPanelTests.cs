@@ -2,8 +2,6 @@ using System.Numerics;
 using SalvageCamp.Engine.Input;
 using SalvageCamp.Engine.UI;
 using SalvageCamp.Game.Core;
-using SalvageCamp.Game.Interface;
-using SalvageCamp.Game.Sources;
 using SalvageCamp.Game.Tests.Map;
 using SalvageCamp.Game.Workers;
 

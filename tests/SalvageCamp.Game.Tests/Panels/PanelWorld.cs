@@ -2,7 +2,6 @@ using System.Numerics;
 using SalvageCamp.Engine.Core;
 using SalvageCamp.Engine.Navigation;
 using SalvageCamp.Engine.Physics;
-using SalvageCamp.Engine.Templates;
 using SalvageCamp.Game.Core;
 using SalvageCamp.Game.Interface;
 using SalvageCamp.Game.Navigation;

@@ -39,10 +39,10 @@ public class HostileSaveTests
     {
         ["a structure at level 2147483647"] = (
             data => Record(data, "workbench").level = int.MaxValue,
-            camp => Assert.Equal(Structure(camp, "workbench").MaxLevel(), Structure(camp, "workbench").level)),
+            camp => Assert.Equal(Structure("workbench").MaxLevel(), Structure("workbench").level)),
         ["a build under way at level 100"] = (
             data => { Record(data, "workbench").level = 100; Record(data, "workbench").isInImproveProgress = true; },
-            camp => Assert.Equal(Structure(camp, "workbench").MaxLevel(), Structure(camp, "workbench").level)),
+            camp => Assert.Equal(Structure("workbench").MaxLevel(), Structure("workbench").level)),
         ["a delivered amount of -1e30 under way"] = (
             data =>
             {
@@ -50,7 +50,7 @@ public class HostileSaveTests
                 record.isInImproveProgress = true;
                 record.collectedList = [new CollectablesItemCount { resourceType = ResourceType.buildingMaterial, count = -1e30f }];
             },
-            camp => Assert.All(Structure(camp, "partsStorage").collectedList, c => Assert.InRange(c.count, 0f, 1000f))),
+            camp => Assert.All(Structure("partsStorage").collectedList, c => Assert.InRange(c.count, 0f, 1000f))),
         ["NaN and infinity in amounts"] = (
             data =>
             {
@@ -73,7 +73,7 @@ public class HostileSaveTests
                 data.backpackCollectedResources[(ResourceType)9999] = 5;
                 data.airdropDatasList.Add(new AirdropData { resourceType = (ResourceType)9999, count = 3 });
             },
-            camp => Assert.DoesNotContain(Structure(camp, "bedroom").collectedList, c => (int)c.resourceType == 9999)),
+            camp => Assert.DoesNotContain(Structure("bedroom").collectedList, c => (int)c.resourceType == 9999)),
         ["an unknown source kind 9999"] = (
             data => data.resourceProducersList.Add(new ResourceProducerState { id = "ghost", producerType = (ResourceProducerType)9999 }),
             camp => Assert.DoesNotContain(camp.Saving.savingData.resourceProducersList, p => p.id == "ghost")),
@@ -106,7 +106,7 @@ public class HostileSaveTests
             },
             camp =>
             {
-                Assert.Equal(0, Structure(camp, "workbench").level);
+                Assert.Equal(0, Structure("workbench").level);
                 var skills = camp.Saving.savingData.collectorCraftData;
                 Assert.Equal(0, skills.movementLevel);
                 Assert.InRange(skills.lootingLevel, 0, 100);
@@ -125,7 +125,7 @@ public class HostileSaveTests
         camp.Run(Start);
 
         Hostile[hostile].Check(camp);
-        Assert.Equal(1, Structure(camp, "bedroom").level);
+        Assert.Equal(1, Structure("bedroom").level);
         Assert.Null(camp.Saving.damagedSaveNotice);
         Assert.NotNull(JsonNode.Parse(camp.Dump()));
         camp.Run("focus lost");
@@ -154,5 +154,5 @@ public class HostileSaveTests
         Assert.Contains(log.Lines, l => l.Contains("tutorialStep: -3 is outside", StringComparison.Ordinal));
     }
 
-    private static ItemImprovement Structure(CampHost camp, string id) => Main.shared.craftObjectsList.First(i => i.id == id);
+    private static ItemImprovement Structure(string id) => Main.shared.craftObjectsList.First(i => i.id == id);
 }

@@ -1,5 +1,4 @@
 using SalvageCamp.Engine.Core;
-using SalvageCamp.Game.DevTools;
 using SalvageCamp.Game.DevTools.Scenario;
 using SalvageCamp.Game.Persistence;
 

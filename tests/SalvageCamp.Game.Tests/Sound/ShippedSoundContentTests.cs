@@ -1,7 +1,5 @@
 using SalvageCamp.Engine.Audio;
-using SalvageCamp.Engine.Content;
 using SalvageCamp.Game.Core;
-using SalvageCamp.Game.DevTools;
 using SalvageCamp.Game.Presentation;
 
 namespace SalvageCamp.Game.Tests.Sound;

@@ -1,7 +1,6 @@
 using SalvageCamp.Engine.Audio;
 using SalvageCamp.Engine.Core;
 using SalvageCamp.Game.Core;
-using SalvageCamp.Game.Persistence;
 using SalvageCamp.Game.Presentation;
 
 namespace SalvageCamp.Game.Tests.Sound;

@@ -9,7 +9,7 @@ namespace SalvageCamp.Game.Tests.Workers;
 
 /// <summary>
 /// A small economy built in code: the registry, the task manager, a lobby, structures, storages, producers and
-/// collectors. Objects are added before <see cref="Start"/> runs every creation step and the first frame.
+/// collectors. Objects are added before <see cref="GameTestWorld.Start"/> runs every creation step and the first frame.
 /// </summary>
 internal sealed class EconomyWorld : GameTestWorld
 {

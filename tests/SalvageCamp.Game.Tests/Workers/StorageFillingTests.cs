@@ -2,7 +2,6 @@ using System.Numerics;
 using SalvageCamp.Game.Core;
 using SalvageCamp.Game.Sources;
 using SalvageCamp.Game.Structures;
-using SalvageCamp.Game.Workers;
 using static SalvageCamp.Game.Tests.Workers.EconomyWorld;
 using static SalvageCamp.Testing.Configs;
 

@@ -1,4 +1,3 @@
-using SalvageCamp.Engine.UI;
 using SalvageCamp.Game.Core;
 using SalvageCamp.Game.Interface;
 

@@ -159,7 +159,7 @@ public sealed class AutoplayRun
     private static bool UiReady(World world) => Interface.UI.shared != null && Interface.UI.shared.World == world && world.Time.FrameCount > 2;
 
     /// <summary>Adds the kinds of source the level has (shown or not) to the set, for the summary's unused list.</summary>
-    private static void NoteSourceKinds(World world, ISet<string> into)
+    private static void NoteSourceKinds(World world, SortedSet<string> into)
     {
         foreach (var producer in world.FindObjectsOfType<AbstractResourceProducer>(true)) into.Add(producer.GetType().Name);
     }

@@ -1,4 +1,3 @@
-using SalvageCamp.Game.Core;
 using SalvageCamp.Game.Structures;
 
 namespace SalvageCamp.Game.DevTools.Scenario.Queries;
