@@ -1,11 +1,9 @@
 using System.Collections;
-using System.Numerics;
 using SalvageCamp.Engine.Core;
 using SalvageCamp.Engine.Scheduling;
 using SalvageCamp.Game.Core;
 using SalvageCamp.Game.Monetisation;
 using SalvageCamp.Game.Persistence;
-using SalvageCamp.Game.Sources;
 using SalvageCamp.Game.Structures;
 using SalvageCamp.Game.Workers;
 

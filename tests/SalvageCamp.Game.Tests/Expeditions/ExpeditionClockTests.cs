@@ -1,5 +1,4 @@
 using SalvageCamp.Game.Core;
-using SalvageCamp.Game.Transport;
 
 namespace SalvageCamp.Game.Tests.Expeditions;
 

@@ -2,7 +2,6 @@ using System.Diagnostics;
 using System.Text.Json.Nodes;
 using SalvageCamp.Engine.Storage;
 using SalvageCamp.Game.DevTools;
-using SalvageCamp.Game.Core;
 using SalvageCamp.Game.Persistence;
 using SalvageCamp.Game.Workers;
 

@@ -1,5 +1,4 @@
 using System.Globalization;
-using SalvageCamp.Engine.Core;
 using SalvageCamp.Engine.Input;
 using SalvageCamp.Engine.UI;
 using SalvageCamp.Game.Interface;

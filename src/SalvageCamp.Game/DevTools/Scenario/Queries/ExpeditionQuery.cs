@@ -1,4 +1,3 @@
-using SalvageCamp.Engine.Core;
 using SalvageCamp.Game.Core;
 using SalvageCamp.Game.Transport;
 
