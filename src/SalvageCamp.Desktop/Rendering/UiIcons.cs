@@ -20,8 +20,6 @@ public static class UiIcons
         ["dynamite"] = Dynamite,
         ["soundOn"] = pen => Speaker(pen, on: true),
         ["soundOff"] = pen => Speaker(pen, on: false),
-        ["musicOn"] = pen => Speaker(pen, on: true),
-        ["musicOff"] = pen => Speaker(pen, on: false),
         ["stickRing"] = pen =>
         {
             pen.Circle(0f, 0f, 0.5f, new Color(30, 34, 40, 110));
@@ -34,8 +32,8 @@ public static class UiIcons
         },
     };
 
-    /// <summary>Every sprite name that has a drawing, here or in <see cref="StructureIcons"/>.</summary>
-    public static IEnumerable<string> Names => Resources.Keys.Concat(StructureIcons.Names);
+    /// <summary>Every sprite name that has a drawing, here, in <see cref="StructureIcons"/> or in <see cref="MarkIcons"/>.</summary>
+    public static IEnumerable<string> Names => Resources.Keys.Concat(StructureIcons.Names).Concat(MarkIcons.Names);
 
     /// <summary>Draws the named sprite into the rectangle; false for a name it does not know.</summary>
     public static bool Draw(string sprite, Rectangle r, Color tint) => Draw(sprite, new IconPen(r, tint));
@@ -43,7 +41,7 @@ public static class UiIcons
     /// <summary>Resources and switches here, structures and the rest in <see cref="StructureIcons"/>.</summary>
     public static bool Draw(string sprite, IconPen pen)
     {
-        if (!Resources.TryGetValue(sprite, out var draw)) return StructureIcons.Draw(sprite, pen);
+        if (!Resources.TryGetValue(sprite, out var draw)) return StructureIcons.Draw(sprite, pen) || MarkIcons.Draw(sprite, pen);
         draw(pen);
         return true;
     }

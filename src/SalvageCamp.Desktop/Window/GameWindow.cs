@@ -22,7 +22,7 @@ namespace SalvageCamp.Desktop.Window;
 /// frame's numbers. A scenario given on the command line runs here as headless, frame by frame, drawn as it
 /// goes, and takes no live input.
 /// </summary>
-public sealed class GameWindow : IScreenCapture, IResizableScreen, ILabelMeasure, IDisposable
+public sealed class GameWindow : IScreenCapture, IResizableScreen, ILabelMeasure, IIconSheet, IDisposable
 {
     public const string WidthKey = "windowWidth", HeightKey = "windowHeight";
     public const string Title = "Salvage Camp";
@@ -76,6 +76,8 @@ public sealed class GameWindow : IScreenCapture, IResizableScreen, ILabelMeasure
         if (Raylib.GetRenderWidth() != size.Width || Raylib.GetRenderHeight() != size.Height)
             throw new ScenarioException($"resize: the window stayed {Raylib.GetRenderWidth()}x{Raylib.GetRenderHeight()} instead of {size} (is the display smaller?)");
     }
+
+    public void SaveIconSheet(string path) => IconSheet.Save(path);
 
     public bool Fits(SalvageCamp.Engine.UI.Text label, string text)
         => label.RectTransform is { } rect && _ui.Fit(label, text, rect.ScreenRect).Fits;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using SalvageCamp.Engine.Input;
 using SalvageCamp.Engine.UI;
+using SalvageCamp.Game.Core;
 using SalvageCamp.Game.Interface;
 
 namespace SalvageCamp.Game.Tests.Interface;
@@ -23,7 +24,10 @@ public class ScreenPlacementTests
     {
         using var w = new UiWorld();
         w.World.Input().ScreenSize = new Vector2(width, height);
+        // The Skills button shows once a medical centre stands.
+        w.AddBuilding(ResourceType.medicalCenter, 1, []);
         w.Start();
+        w.Step();
         var strip = w.Find(Strip);
         strip.SetActive(true);
         w.Step();

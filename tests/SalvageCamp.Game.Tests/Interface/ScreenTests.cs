@@ -79,6 +79,21 @@ public class ScreenTests
         Assert.Equal(shown, w.Find<Text>("Canvas/GameScreen/Counters/Counter_Parts/Count").Value);
     }
 
+    /// <summary>The Skills button is wired to the controller: it waits for the medical centre, as do the skills.</summary>
+    [Fact]
+    public void The_Skills_button_appears_once_the_medical_centre_stands()
+    {
+        using var w = new UiWorld();
+        var medical = w.AddBuilding(ResourceType.medicalCenter, 0, [(ResourceType.buildingMaterial, 10)]);
+        w.Start();
+        w.Step();
+        w.RunScenario("expect button Skills shown == false");
+
+        medical.level = 1;
+        w.Step();
+        w.RunScenario("expect button Skills shown == true");
+    }
+
     [Fact]
     public void A_tap_reaches_the_scene_object_under_it_but_a_drag_does_not()
     {

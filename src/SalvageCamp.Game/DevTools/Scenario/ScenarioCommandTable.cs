@@ -43,5 +43,6 @@ public sealed class ScenarioCommandTable
         .Register(new QuitCommand())
         .Register(new AdCommand())
         .Register(new ResizeCommand())
-        .Register(new CheckScreenCommand());
+        .Register(new CheckScreenCommand())
+        .Register(new IconsCommand());
 }
