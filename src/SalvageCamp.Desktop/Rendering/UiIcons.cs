@@ -30,6 +30,9 @@ public static class UiIcons
             pen.Circle(0f, 0f, 0.5f, new Color(70, 76, 86, 255));
             pen.Circle(0f, 0f, 0.4f, Color.White);
         },
+        ["survivorSkin"] = SurvivorSkin,
+        ["goldenAirdrop"] = GoldenAirdrop,
+        ["noAds"] = NoAds,
     };
 
     /// <summary>Every sprite name that has a drawing, here, in <see cref="StructureIcons"/> or in <see cref="MarkIcons"/>.</summary>
@@ -110,6 +113,33 @@ public static class UiIcons
         for (int i = -1; i <= 1; i++)
             Raylib.DrawRectangleRounded(new Rectangle(c.X + i * s * 0.22f - s * 0.1f, c.Y - s * 0.26f, s * 0.2f, s * 0.64f), 0.5f, 4, pen.Tinted(new Color(196, 50, 40, 255)));
         Raylib.DrawLineEx(new Vector2(c.X, c.Y - s * 0.26f), new Vector2(c.X + s * 0.18f, c.Y - s * 0.44f), MathF.Max(1f, s * 0.04f), pen.Tinted(new Color(60, 50, 40, 255)));
+    }
+
+    /// <summary>A survivor in a hat: body, head and brim, in the image's colour (a skin's clothes).</summary>
+    private static void SurvivorSkin(IconPen pen)
+    {
+        pen.Box(0f, 0.2f, 0.44f, 0.5f, new Color(255, 255, 255, 255), 0.4f);
+        pen.Circle(0f, -0.16f, 0.16f, new Color(236, 196, 160, 255));
+        pen.Box(0f, -0.3f, 0.46f, 0.07f, new Color(90, 70, 50, 255));
+        pen.Box(0f, -0.37f, 0.24f, 0.12f, new Color(90, 70, 50, 255), 0.3f);
+    }
+
+    /// <summary>A golden crate under a parachute.</summary>
+    private static void GoldenAirdrop(IconPen pen)
+    {
+        pen.Triangle(-0.4f, -0.12f, 0f, -0.44f, 0.4f, -0.12f, new Color(230, 236, 240, 255));
+        pen.Line(-0.36f, -0.12f, -0.16f, 0.1f, 0.03f, new Color(80, 80, 80, 255));
+        pen.Line(0.36f, -0.12f, 0.16f, 0.1f, 0.03f, new Color(80, 80, 80, 255));
+        pen.Box(0f, 0.24f, 0.4f, 0.32f, Gold, 0.1f);
+        pen.Box(0f, 0.24f, 0.4f, 0.05f, new Color(170, 120, 30, 255));
+    }
+
+    /// <summary>A screen with a play mark, struck through: no advertisements.</summary>
+    private static void NoAds(IconPen pen)
+    {
+        pen.Box(0f, 0f, 0.7f, 0.5f, new Color(60, 66, 76, 255), 0.15f);
+        pen.Triangle(-0.08f, -0.12f, 0.14f, 0f, -0.08f, 0.12f, new Color(255, 255, 255, 255));
+        pen.Line(-0.42f, 0.36f, 0.42f, -0.36f, 0.08f, new Color(214, 56, 48, 255));
     }
 
     /// <summary>A speaker with waves; struck through when off.</summary>

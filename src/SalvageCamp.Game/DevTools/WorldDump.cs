@@ -36,6 +36,7 @@ public sealed class WorldDump
         .Add(new SkillsDumpSection())
         .Add(new SaveDumpSection())
         .Add(new TasksDumpSection())
+        .Add(new ShopDumpSection())
         .Add(new AnalyticsDumpSection())
         .Add(new AdsDumpSection())
         .Add(new LogDumpSection());

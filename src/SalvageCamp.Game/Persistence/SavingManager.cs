@@ -410,7 +410,7 @@ public class SavingManager : MainRefs
         savingData.collectorDatasList.Clear();
         foreach (var survivor in main.resourceCollectorsList)
         {
-            if (survivor == null || !survivor.isNeedSave) continue;
+            if (survivor == null || !survivor.isNeedSave || survivor.isBought) continue;
             survivor.collectorData.pos = survivor.Transform.Position.ConvertToVector3Serialized();
             survivor.collectorData.isEnable = survivor.isEnable;
             savingData.collectorDatasList.Add(survivor.collectorData);

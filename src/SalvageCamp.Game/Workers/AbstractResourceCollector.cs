@@ -17,6 +17,8 @@ public abstract class AbstractResourceCollector : MainRefs
     public bool isEnable = true;
     public bool isNeedSave;
     [NonSerialized] public CollectorData collectorData = new();
+    /// <summary>A skin's survivor: the shop brings it back from the purchased list, so the survivor list of the save leaves it out.</summary>
+    [NonSerialized] public bool isBought;
     [NonSerialized] public bool isBusy;
     [NonSerialized] public bool isWorkingOnLastRequaredItem;
     public NavMeshAgent? agent;

@@ -42,6 +42,7 @@ public sealed class ScenarioCommandTable
         .Register(new RestartCommand())
         .Register(new QuitCommand())
         .Register(new AdCommand())
+        .Register(new TakeCommand())
         .Register(new ResizeCommand())
         .Register(new CheckScreenCommand())
         .Register(new IconsCommand());

@@ -38,5 +38,6 @@ public sealed class ScenarioQueryTable
         .Register(new SurvivorQuery())
         .Register(new SurvivorsBeyondQuery())
         .Register(new EventsQuery())
-        .Register(new AdQuery());
+        .Register(new AdQuery())
+        .Register(new ShopQuery());
 }
