@@ -59,6 +59,8 @@ public class MainPersonFollowUI : MainRefs
     {
         base.LateUpdate();
         if (!following || character == null || main?.mainCamera == null) return;
+        // The end of a camera alignment switches the gestures back on; while following, panning stays off.
+        if (main.mainCamera.GetComponent<DragPanCamera>() is { Enabled: true } pan) pan.Enabled = false;
         var camera = main.mainCamera.Transform;
         var forward = camera.Forward;
         if (MathF.Abs(forward.Y) < 1e-5f) return;
