@@ -51,6 +51,7 @@ internal sealed class ContentBinder(ContentLibrary library, string file, Content
             case ValueKind.Real:
                 if (node.Kind != ContentNodeKind.Number) return Expected(node, field, $"a number ({TypeName(type)})");
                 value = Convert.ChangeType(node.Number, type, CultureInfo.InvariantCulture);
+                if (value is float single && !float.IsFinite(single)) return Overflows(node, field);
                 return true;
             case ValueKind.Enum:
                 return ReadEnum(shape, node, field, out value);
@@ -129,6 +130,7 @@ internal sealed class ContentBinder(ContentLibrary library, string file, Content
             var item = node.Items[i];
             if (item.Kind != ContentNodeKind.Number) return Expected(node, field, form);
             numbers[i] = (float)item.Number;
+            if (!float.IsFinite(numbers[i])) return Overflows(item, field);
         }
         return true;
     }
@@ -246,6 +248,12 @@ internal sealed class ContentBinder(ContentLibrary library, string file, Content
         if (typeof(Assets.ScriptableAsset).IsAssignableFrom(type)) return $"{{ \"asset\": \"<id>\" }} (a {TypeName(type)})";
         if (type.IsInterface) return $"{{ \"ref\": \"<path>\" }}, {{ \"asset\": \"<id>\" }} or {{ \"template\": \"<name>\" }} (a {TypeName(type)})";
         return $"{{ \"ref\": \"<path>\" }} or {{ \"template\": \"<name>\" }} (a {TypeName(type)})";
+    }
+
+    private bool Overflows(ContentNode node, string field)
+    {
+        Fault(node, field, $"field \"{field}\": {node.Number.ToString("R", CultureInfo.InvariantCulture)} is too large for a float, it overflows to infinity");
+        return false;
     }
 
     private bool Expected(ContentNode node, string field, string expected)

@@ -39,6 +39,12 @@ internal sealed class ContentJsonParser
     private ContentNode? Run()
     {
         int start = _bytes.AsSpan().StartsWith("\uFEFF"u8) ? 3 : 0;
+        if (FirstInvalidUtf8(_bytes) is int bad)
+        {
+            _report.Add(new ContentFault(_file, LineAt(bad), "", null,
+                $"not UTF-8 text: byte 0x{_bytes[bad]:X2} at byte offset {bad} does not begin a UTF-8 character (save the file as UTF-8)"));
+            return null;
+        }
         _lineCursor = start;
         var reader = new Utf8JsonReader(_bytes.AsSpan(start), Options);
         try
@@ -92,7 +98,13 @@ internal sealed class ContentJsonParser
             case JsonTokenType.String:
                 return new ContentNode(ContentNodeKind.String, line, parent, key, index) { Text = reader.GetString() };
             case JsonTokenType.Number:
-                return new ContentNode(ContentNodeKind.Number, line, parent, key, index) { Number = reader.GetDouble() };
+            {
+                var node = new ContentNode(ContentNodeKind.Number, line, parent, key, index);
+                if (reader.TryGetDouble(out double number) && double.IsFinite(number)) node.Number = number;
+                else _report.Add(new ContentFault(_file, line, node.Path, key ?? parent?.Key,
+                    $"the number {System.Text.Encoding.UTF8.GetString(reader.ValueSpan)} is too large: it overflows to infinity"));
+                return node;
+            }
             case JsonTokenType.True:
                 return new ContentNode(ContentNodeKind.True, line, parent, key, index);
             case JsonTokenType.False:
@@ -112,6 +124,19 @@ internal sealed class ContentJsonParser
         string name = new(chars);
         _names[name] = name;
         return name;
+    }
+
+    /// <summary>The offset of the first byte that is not part of well-formed UTF-8, or null when all of it is.</summary>
+    private static int? FirstInvalidUtf8(ReadOnlySpan<byte> bytes)
+    {
+        int offset = 0;
+        while (offset < bytes.Length)
+        {
+            var status = System.Text.Rune.DecodeFromUtf8(bytes[offset..], out _, out int consumed);
+            if (status != System.Buffers.OperationStatus.Done) return offset;
+            offset += consumed;
+        }
+        return null;
     }
 
     /// <summary>Tokens arrive in file order, so lines are counted once, moving forward only.</summary>

@@ -215,7 +215,12 @@ public sealed class ContentLibrary : ISceneSource
     {
         string file = Path.Combine(Root, relative);
         var report = new ContentReport();
-        var root = ContentJsonParser.Parse(System.IO.File.ReadAllBytes(file), file, report);
+        ContentNode? root = null;
+        try { root = ContentJsonParser.Parse(System.IO.File.ReadAllBytes(file), file, report); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            report.Add(new ContentFault(file, 0, "", null, $"can not be read: {e.Message}"));
+        }
         _stages[ContentStage.Files].AddRange(report.Faults);
         return new ContentDocument(file, relative, root, report.Faults);
     }

@@ -54,6 +54,12 @@ public class FaultTests
         { "assets/prices/bad.json", """{ "type": "PriceSheet", "fields": { "spawn": { "ref": "A" } } }""", 1, "$.fields.spawn", "spawn",
             "assets can not point at scene objects" },
         { "assets/prices/bad.json", """{ "type": "Shop" }""", 1, "$.type", "type", "unknown asset type \"Shop\"" },
+        { "assets/prices/bad.json", "{ \"type\": \"PriceSheet\",\n  \"fields\": { \"multiplier\": 1e400 } }", 2, "$.fields.multiplier", "multiplier",
+            "the number 1e400 is too large: it overflows to infinity" },
+        { "assets/prices/bad.json", """{ "type": "PriceSheet", "fields": { "multiplier": -1e39 } }""", 1, "$.fields.multiplier", "multiplier",
+            "field \"multiplier\": -1E+39 is too large for a float, it overflows to infinity" },
+        { "scenes/S.json", Scene("""{ "type": "Shop", "offset": [0, 1e300, 0] }"""), 3, "$.objects[0].components[0].offset[1]", "offset",
+            "1E+300 is too large for a float" },
         { "assets/prices/bad.json", """{ "fields": {} }""", 1, "$", "type", "missing \"type\"" },
         { "templates/Broken.json", """{ "root": { "name": "B", "components": [ { "type": "Shop", "anchor": { "ref": "Missing" } } ] } }""", 1,
             "$.root.components[0].anchor", "anchor", "no object at \"Missing\" (paths start at the template root; \".\" is the root)" },
@@ -78,6 +84,40 @@ public class FaultTests
         Assert.Equal(Path.Combine(folder.Root, file), fault.File);
         Assert.Equal((line, path, field), (fault.Line, fault.Path, fault.Field));
         Assert.Contains(message, fault.Message);
+    }
+
+    /// <summary>Bytes that are not UTF-8, wherever they are: the file and the byte offset, never a crash.</summary>
+    public static TheoryData<string, byte[], int, int> NotUtf8 => new()
+    {
+        { "a Latin-1 letter in a name", [.. "{ \"objects\": [ { \"name\": \"Caf"u8, 0xE9, .. "\" } ] }"u8], 1, 29 },
+        { "a cut-off sequence on the second line", [.. "{ \"objects\": [\n { \"name\": \"A"u8, 0xE2, 0x82, .. "\" } ] }"u8], 2, 28 },
+        { "a stray continuation byte in a comment", [.. "// "u8, 0x80, .. "\n{ \"objects\": [] }"u8], 1, 3 },
+    };
+
+    [Theory]
+    [MemberData(nameof(NotUtf8))]
+    public void Text_that_is_not_UTF8_is_a_fault_with_its_byte_offset(string what, byte[] bytes, int line, int offset)
+    {
+        using var folder = new ContentFolder().Scene("S", "[]");
+        File.WriteAllBytes(Path.Combine(folder.Root, "scenes", "S.json"), bytes);
+
+        var fault = Assert.Single(new ContentChecker().Check(folder.Open()).Faults);
+
+        Assert.Equal(Path.Combine(folder.Root, "scenes", "S.json"), fault.File);
+        Assert.True(line == fault.Line, what);
+        Assert.Contains($"not UTF-8 text: byte 0x{bytes[offset]:X2} at byte offset {offset}", fault.Message);
+    }
+
+    [Fact]
+    public void A_UTF8_byte_order_mark_is_accepted()
+    {
+        using var folder = new ContentFolder().Scene("S", "[]");
+        File.WriteAllBytes(Path.Combine(folder.Root, "scenes", "S.json"), [0xEF, 0xBB, 0xBF, .. "{ \"objects\": [ { \"name\": \"Café\" } ] }"u8]);
+
+        var library = folder.Open();
+
+        Assert.Empty(new ContentChecker().Check(library).Faults);
+        Assert.Equal("Café", Assert.Single(library.Build("S")).Name);
     }
 
     [Fact]
