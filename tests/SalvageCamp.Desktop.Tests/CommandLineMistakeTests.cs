@@ -20,6 +20,8 @@ public sealed class CommandLineMistakeTests : IDisposable
         { "clock leaving the date range", ExitCodes.ScenarioFailed, ":2: the clock would leave 2000-01-01 to 2200-01-01" },
         { "advance beyond a game day", ExitCodes.ScenarioFailed, ":1: 86401 seconds is longer than a line may run" },
         { "a data folder another game holds", ExitCodes.FolderInUse, "Salvage Camp is already running with the data folder" },
+        { "check of content that is not UTF-8", ExitCodes.BadContent, "build.json(1): error: not UTF-8 text: byte 0xFF at byte offset 2" },
+        { "play on content that is not UTF-8", ExitCodes.BadContent, "the content has faults" },
     };
 
     [Theory]
@@ -36,6 +38,9 @@ public sealed class CommandLineMistakeTests : IDisposable
         });
         string aFile = Path.Combine(_folder, "a-file");
         File.WriteAllText(aFile, "");
+        string badContent = Path.Combine(_folder, "bad-content");
+        Directory.CreateDirectory(badContent);
+        File.WriteAllBytes(Path.Combine(badContent, "build.json"), [(byte)'{', (byte)' ', 0xFF, (byte)'}']);
         string[] play = ["--headless", "--content", RepositoryPaths.Content];
         string[] args = mistake switch
         {
@@ -44,6 +49,8 @@ public sealed class CommandLineMistakeTests : IDisposable
             "--report that can not be written" => [.. play, "--data-dir", data, "--autoplay", "--max-game-minutes", "1", "--report", Path.Combine(aFile, "report.csv")],
             "--start-time after the date range" => [.. play, "--data-dir", data, "--start-time", "9999-12-31T23:59:59Z", "--script", script],
             "--start-time before the date range" => [.. play, "--data-dir", data, "--start-time", "0001-01-01T00:00:00Z", "--script", script],
+            "check of content that is not UTF-8" => ["check", badContent],
+            "play on content that is not UTF-8" => ["--headless", "--content", badContent, "--data-dir", data, "--script", script],
             _ => [.. play, "--data-dir", data, "--script", script],
         };
         Directory.CreateDirectory(data);
