@@ -1,6 +1,5 @@
 using System.Text;
 using SalvageCamp.Game.DevTools;
-using SalvageCamp.Testing;
 
 namespace SalvageCamp.Game.Tests.Core;
 
