@@ -5,7 +5,7 @@ public sealed class LetCommand : ScenarioCommand
 {
     public override string Name => "let";
     public override string Usage => "let NAME = QUERY [WORDS]";
-    public override string Summary => "remember what a query reads now under a name; a later expect or until compares with NAME, NAME + NUMBER or NAME - NUMBER";
+    public override string Summary => "remember what a query reads now under a name (and print it); a later expect or until compares with NAME, NAME + NUMBER or NAME - NUMBER";
 
     public override void Validate(ScenarioLine line, ScenarioContext context)
     {
