@@ -33,6 +33,9 @@ public static class UiIcons
         ["survivorSkin"] = SurvivorSkin,
         ["goldenAirdrop"] = GoldenAirdrop,
         ["noAds"] = NoAds,
+        ["speed"] = BonusIcons.Speed,
+        ["invite"] = BonusIcons.Invite,
+        ["airPlane"] = BonusIcons.AirPlane,
     };
 
     /// <summary>Every sprite name that has a drawing, here, in <see cref="StructureIcons"/> or in <see cref="MarkIcons"/>.</summary>

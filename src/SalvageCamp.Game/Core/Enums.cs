@@ -154,6 +154,8 @@ public enum SoundType
     tentOpening = 28,
     tentOpenFinished = 29,
     heliEngine = 30,
+    adCardOpen = 31,
+    adRewardReceived = 32,
 }
 
 public enum TimerMode

@@ -26,6 +26,8 @@ public class Main : MainRefs
     public const string GameScenePrefix = "Scene_";
     public const int GroundLayerMask = 1 << 10;
     public const string NoPointsMessage = "Not find any points on navmesh";
+    /// <summary>The tag of the templates of invited survivors.</summary>
+    public const string GuestTag = "soldier";
 
     /// <summary>Levels a price is worked out for when its structure has no level count (the skills' panel asks without one).</summary>
     public const int LongestPriceLoop = 1000;
@@ -69,6 +71,7 @@ public class Main : MainRefs
     private readonly List<Vector3> _onNavMesh = new();
     private readonly List<Vector3> _clearPoints = new();
     private readonly List<Vector3> _freePoints = new();
+    private readonly List<int> _ownTemplates = new();
 
     public void ResourceGiven(AbstractResourceProducer producer, ResourceType type, float amount)
     {
@@ -269,8 +272,14 @@ public class Main : MainRefs
                 return collectorPrefabsList.IndexOf(tagged[LiveWorld.Random.Range(0, tagged.Count)]);
             LiveWorld.Log.Error($"Main: no survivor template tagged {tag}");
         }
-        index = LiveWorld.Random.Range(0, templates);
-        if (resourceCollectorsList.Count < templates) index = resourceCollectorsList.Count;
+        // Guests' templates are only ever asked for by their tag: a survivor of the camp must never be one (guests are not saved).
+        _ownTemplates.Clear();
+        for (int i = 0; i < templates; i++)
+            if (collectorPrefabsList[i] == null || !collectorPrefabsList[i].CompareTag(GuestTag))
+                _ownTemplates.Add(i);
+        if (_ownTemplates.Count == 0) return 0;
+        index = _ownTemplates[LiveWorld.Random.Range(0, _ownTemplates.Count)];
+        if (resourceCollectorsList.Count < _ownTemplates.Count) index = _ownTemplates[resourceCollectorsList.Count];
         return index;
     }
 

@@ -87,6 +87,14 @@ public class Timer
 
     public void PauseTimer() => isTimerActive = false;
 
+    /// <summary>Whether a listener of that method name waits for the end.</summary>
+    public bool HasListenerNamed(string methodName)
+    {
+        foreach (var listener in OnTimerReached?.GetInvocationList() ?? [])
+            if (listener.Method.Name == methodName) return true;
+        return false;
+    }
+
     /// <summary>Continues a paused run, but only when someone listens for its end.</summary>
     public void ResumeTimer()
     {

@@ -3,6 +3,7 @@ using SalvageCamp.Engine.Input;
 using SalvageCamp.Engine.Input.Gestures;
 using SalvageCamp.Engine.Physics;
 using SalvageCamp.Game.Core;
+using SalvageCamp.Game.Monetisation;
 using SalvageCamp.Game.Structures;
 
 namespace SalvageCamp.Game.Interface;
@@ -32,6 +33,7 @@ public class TapPanel : MainRefs, IPointerClickHandler, IDragHandler, ICameraGes
         if (hit.CompareTag(TruckTrainTag)) ui?.ShowTruckTrainPanel();
         var structure = hit.GetComponentInParent<ItemImprovement>();
         if (structure != null && structure.GetSOData().GetCraftItem() == ResourceType.kpp) ui?.ShowHidePanel(ui.kppPanel);
+        if (hit.GetComponent<AirPlane>() != null) adsHandler?.OnClickAirdropBtn();
     }
 
     public void OnDrag(PointerEventData eventData) { }

@@ -1,6 +1,8 @@
+using System.Collections;
 using System.Numerics;
 using SalvageCamp.Engine.Core;
 using SalvageCamp.Engine.Localisation;
+using SalvageCamp.Engine.Mathematics;
 using SalvageCamp.Engine.Navigation;
 using SalvageCamp.Game.Core;
 using SalvageCamp.Game.Persistence;
@@ -11,7 +13,7 @@ namespace SalvageCamp.Game.Monetisation;
 /// <summary>
 /// The shop: its catalogue and what taking a product grants. There is no store behind it: taking a product grants
 /// it at once and records it in the save, so what a player owns survives restarts. Skins come back as extra
-/// survivors at every start.
+/// survivors at every start, and the golden crates lying in the world are saved and put back where they lay.
 /// </summary>
 public class ShopHandler : MainRefs, ISavedWorldPart
 {
@@ -21,6 +23,7 @@ public class ShopHandler : MainRefs, ISavedWorldPart
     public const string SkinSpawnPointName = "PersSpawnPoint";
     public const string PurchasedTerm = "PURCHASED";
     public const float SkinSpawnRadius = 5f;
+    public const string AirdropsPointName = "AirdropsPoint";
 
     public static ShopHandler shared = null!;
 
@@ -147,9 +150,68 @@ public class ShopHandler : MainRefs, ISavedWorldPart
 
     // ---- save ------------------------------------------------------------------------------------
 
-    public void CollectSavingData(SavingData data) { }
+    /// <summary>Spends one golden airdrop of the stock and drops a golden crate of the requested type and amount.</summary>
+    public void CallGoldenAirdrop(CollectablesItemCount request)
+    {
+        var owned = Record?.purchasedNamesList;
+        int token = owned?.FindIndex(name => name.Contains(GoldenAirdropName, StringComparison.Ordinal)) ?? -1;
+        if (token < 0)
+        {
+            LiveWorld.Log.Info("ShopHandler: no golden airdrop in stock");
+            return;
+        }
+        owned!.RemoveAt(token);
+        shopUI?.CalculatePurchasedAirdrops();
+        StartCoroutine(CreateAirdropGameObject(request.resourceType, request.count, null));
+    }
 
-    /// <summary>Every skin in the purchased list walks in again.</summary>
+    /// <summary>A golden crate, new or restored from its record; a type already lying in the world takes the amount into that crate.</summary>
+    public IEnumerator CreateAirdropGameObject(ResourceType resourceType, float amount, AirdropData? record)
+    {
+        while (AdsHandler.shared == null || AdsHandler.shared.IsDestroyed) yield return null;
+        while (SharedObjects.shared == null || SharedObjects.shared.IsDestroyed) yield return null;
+        GoldenAirdropResource? lying = null;
+        foreach (var crate in LiveWorld.FindObjectsOfType<GoldenAirdropResource>())
+            if (crate.resourceType == resourceType && !crate.IsDestroyed) lying = crate;
+        var template = SharedObjects.shared.GetAirdropPrefab(resourceType);
+        if (template == null) yield break;
+        var created = AdsHandler.shared.CreateAirDrop(template, true)?.GetComponent<GoldenAirdropResource>();
+        if (created == null) yield break;
+        (lying ?? created).AddResourceCount(resourceType, amount);
+        if (record == null)
+        {
+            var point = LiveWorld.Find(AirdropsPointName);
+            if (point != null && main != null) main.AlignCameraOnTarget(point.Transform.Position, true, true);
+            yield break;
+        }
+        created.SetSound(false);
+        created.Transform.SetPositionAndRotation(new Vector3(record.posX, record.posY, record.posZ),
+            EulerAngles.ToQuaternion(new Vector3(record.rotX, record.rotY, record.rotZ)));
+    }
+
+    // ---- save ------------------------------------------------------------------------------------
+
+    /// <summary>One record per golden crate lying in the world.</summary>
+    public void CollectSavingData(SavingData data)
+    {
+        var records = new List<AirdropData>();
+        foreach (var crate in LiveWorld.FindObjectsOfType<GoldenAirdropResource>())
+        {
+            if (crate.IsDestroyed || crate.count <= 0f) continue;
+            var position = crate.Transform.Position;
+            var euler = crate.Transform.EulerAngles;
+            records.Add(new AirdropData
+            {
+                posX = position.X, posY = position.Y, posZ = position.Z,
+                rotX = euler.X, rotY = euler.Y, rotZ = euler.Z,
+                count = crate.count,
+                resourceType = crate.resourceType,
+            });
+        }
+        data.airdropDatasList = records;
+    }
+
+    /// <summary>Every skin in the purchased list walks in again, and every saved golden crate lies where it lay.</summary>
     public void RecoverSavingData(SavingData data)
     {
         // The load runs inside the start-up handshake, possibly before this component got its references.
@@ -158,5 +220,7 @@ public class ShopHandler : MainRefs, ISavedWorldPart
         foreach (var name in data.purchasedNamesList)
             if (shopIDs?.ByName(name) is { type: ShopProductType.skins } skin)
                 SpawnCollector(skin);
+        foreach (var record in data.airdropDatasList)
+            if (record != null) StartCoroutine(CreateAirdropGameObject(record.resourceType, record.count, record));
     }
 }

@@ -25,7 +25,35 @@ internal sealed class AdCamp : IDisposable
 
     public GameHost Host => _game.Host;
     public string Folder => _game.Folder;
+
+    /// <summary>Plays the level from its start until the workbench stands, through the build panel.</summary>
+    public const string UntilWorkbench = """
+        until storage buildingMaterial >= 10 within 240
+        build bedroom
+        until structure bedroom level == 1 within 240
+        until storage buildingMaterial >= 10 within 240
+        build partsStorage
+        until structure partsStorage level == 1 within 240
+        until storage buildingMaterial >= 15 within 400
+        until storage parts >= 8 within 400
+        build workbench
+        until structure workbench level == 1 within 900
+        advance 1
+        """;
+
+    /// <summary>Then on until the crowbar stands, which lets the supply plane fly.</summary>
+    public const string UntilCrowbar = UntilWorkbench + """
+
+        until storage buildingMaterial >= 6 within 400
+        until storage parts >= 4 within 400
+        build crowbar
+        until structure crowbar level == 1 within 400
+        """;
+
     public World World => Host.World;
+    public AdsHandler Rewards => World.FindObjectOfType<AdsHandler>()!;
+    public Game.Core.Main Main => World.FindObjectOfType<Game.Core.Main>()!;
+    public Game.Persistence.SavingData Saving => World.FindObjectOfType<Game.Persistence.SavingManager>()!.savingData;
     public AdMediationHandler Mediation => World.FindObjectOfType<AdMediationHandler>()!;
     public LocalAdvertisingService Network => World.GetService<LocalAdvertisingService>()!;
     public Tutorial Tutorial => World.FindObjectOfType<Tutorial>()!;

@@ -10,8 +10,8 @@ namespace SalvageCamp.Game.Tests.Scenarios;
 /// (a heap, a crate and the yard gate opened through their panels until survivors walk through the gate),
 /// looting.scenario (a crate's pieces taken to the storage, read through the source and survivor queries),
 /// walking.scenario (the character walked with the keys and the stick, the camera following it when switched on),
-/// and the two expedition scenarios: the clock moved past the expedition's end, or back an hour, while the game
-/// was closed.
+/// the two expedition scenarios (the clock moved past the expedition's end, or back an hour, while the game was
+/// closed) and bonuses.scenario (the speed and invite bonuses and the supply plane's crate).
 /// </summary>
 public class ShippedScenarioTests : IDisposable
 {
@@ -33,6 +33,8 @@ public class ShippedScenarioTests : IDisposable
     [InlineData("map_opening.scenario", 20260101)]
     [InlineData("expedition_clock_forward.scenario", 1)]
     [InlineData("expedition_clock_back.scenario", 1)]
+    [InlineData("bonuses.scenario", 3)]
+    [InlineData("bonuses.scenario", 20260101)]
     public void The_scenario_passes_without_an_error_in_the_log(string scenario, int seed)
     {
         var script = ScenarioParser.ParseFile(RepositoryPaths.Of("tests", "SalvageCamp.Game.Tests", "Scenarios", scenario));

@@ -39,5 +39,8 @@ public sealed class ScenarioQueryTable
         .Register(new SurvivorsBeyondQuery())
         .Register(new EventsQuery())
         .Register(new AdQuery())
-        .Register(new ShopQuery());
+        .Register(new ShopQuery())
+        .Register(new BonusQuery())
+        .Register(AirdropQuery.Plane())
+        .Register(AirdropQuery.Crates());
 }
