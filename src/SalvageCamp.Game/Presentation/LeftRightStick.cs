@@ -12,7 +12,8 @@ namespace SalvageCamp.Game.Presentation;
 /// The knob (<see cref="stickLeftPointTr"/>) is a child of the ring (<see cref="stickLeftRingTr"/>), so its local
 /// position is its travel from the ring. On a desktop the left mouse button is a finger, so the mouse works both zones,
 /// and WASD or the arrow keys lean the stick while no finger holds it (the knob shows it). Fingers count only while
-/// the ring is shown: hidden, the stick leaves the mouse to the camera and the keys alone walk the character.
+/// the ring is shown: hidden, the stick leaves the mouse to the camera and the keys alone walk the character. A finger
+/// that came down on the interface (a button, a panel) is not the stick's.
 /// </summary>
 public class LeftRightStick : Behaviour
 {
@@ -44,6 +45,7 @@ public class LeftRightStick : Behaviour
     [NonSerialized] public bool compTest;
 
     private Vector2 _zonesScreen;
+    private readonly HashSet<int> _fingersOnInterface = new();
 
     protected override void Start()
     {
@@ -72,6 +74,8 @@ public class LeftRightStick : Behaviour
         float width = input.ScreenSize.X;
         for (int i = 0; i < touchArr.Count; i++)
         {
+            if (touchArr[i].Phase == TouchPhase.Began) NoteWhereItCameDown(touchArr[i]);
+            if (_fingersOnInterface.Contains(touchArr[i].FingerId)) continue;
             float x = touchArr[i].Position.X, y = touchArr[i].Position.Y;
             if (x < stickWidth && y < stickUpMargin) i1 = i;
             if (x > width - stickWidth) i2 = i;
@@ -96,6 +100,19 @@ public class LeftRightStick : Behaviour
             else if (IsReleased(touch)) ReleaseRight();
         }
         if (compTest && i1 < 0) LeanByKeys(input);
+        foreach (var touch in touchArr)
+            if (IsReleased(touch)) _fingersOnInterface.Remove(touch.FingerId);
+    }
+
+    /// <summary>
+    /// A finger that comes down on a button or a panel belongs to the interface until it lifts, so pressing
+    /// "Follow" or a panel in the left third does not walk the character; the scene's tap catcher is not interface.
+    /// </summary>
+    private void NoteWhereItCameDown(Touch touch)
+    {
+        var hit = LiveWorld.UiEvents().Raycast(touch.Position);
+        if (hit != null && hit.GetComponentInParent<ICameraGestureSurface>() == null) _fingersOnInterface.Add(touch.FingerId);
+        else _fingersOnInterface.Remove(touch.FingerId);
     }
 
     /// <summary>Whether the stick reads fingers now: its ring is shown (a stick without a ring reads them always).</summary>

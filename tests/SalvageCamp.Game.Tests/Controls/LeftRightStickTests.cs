@@ -1,6 +1,8 @@
 using System.Numerics;
+using SalvageCamp.Engine.Core;
 using SalvageCamp.Engine.Input;
 using SalvageCamp.Engine.Input.Gestures;
+using SalvageCamp.Engine.UI;
 using SalvageCamp.Game.Presentation;
 using static SalvageCamp.Game.Tests.Controls.ControlsWorld;
 
@@ -243,6 +245,33 @@ public class LeftRightStickTests
 
         Assert.Equal(Vector2.Zero, LeftRightStick.remapedLeftTouchDiff);
     }
+
+    [Theory]
+    [InlineData(false, 0f)]
+    [InlineData(true, 0.6f)]
+    public void A_press_on_the_interface_is_not_the_sticks_but_one_on_the_scenes_tap_catcher_is(bool tapCatcher, float lean)
+    {
+        var rig = new StickRig();
+        var canvas = rig.Controls.World.CreateObject("Canvas").AddComponent<Canvas>();
+        var panel = rig.Controls.World.CreateObject("Panel", canvas.Transform);
+        panel.AddComponent<RectTransform>().Stretch();
+        panel.AddComponent<Image>();
+        if (tapCatcher) panel.AddComponent<SceneCatcher>();
+        rig.Controls.Step();
+
+        rig.Controls.Mouse(new Vector2(200f, 300f), true);
+        rig.Controls.Mouse(new Vector2(260f, 300f), true);
+        AssertNear(new Vector2(lean, 0f), LeftRightStick.remapedLeftTouchDiff);
+
+        // The finger is the interface's until it lifts; the next press is judged afresh.
+        rig.Controls.Mouse(new Vector2(260f, 300f), false);
+        panel.SetActive(false);
+        rig.Controls.Mouse(new Vector2(200f, 300f), true);
+        rig.Controls.Mouse(new Vector2(200f, 360f), true);
+        AssertNear(new Vector2(0f, 0.6f), LeftRightStick.remapedLeftTouchDiff);
+    }
+
+    private sealed class SceneCatcher : Behaviour, ICameraGestureSurface;
 
     private static void AssertNear(Vector2 expected, Vector2 actual)
         => Assert.True(Vector2.Distance(expected, actual) < 1e-3f, $"expected {expected}, got {actual}");
