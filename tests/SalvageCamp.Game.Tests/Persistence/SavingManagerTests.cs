@@ -43,6 +43,7 @@ public class SavingManagerTests
     [InlineData("truncated")]
     [InlineData("random bytes")]
     [InlineData("empty")]
+    [InlineData("larger than the cap")]
     public void A_damaged_file_starts_a_fresh_camp_keeps_the_old_file_and_says_so(string damage)
     {
         using var camp = new CampHost();
@@ -51,6 +52,7 @@ public class SavingManagerTests
         {
             "truncated" => good[..(good.Length / 2)],
             "random bytes" => Enumerable.Range(0, 500).Select(i => (byte)(i * 37 + 11)).ToArray(),
+            "larger than the cap" => [.. good, .. new byte[Engine.Serialization.Nrbf.NrbfReadLimits.Default.MaxBytes]],
             _ => [],
         };
         File.WriteAllBytes(camp.SavePath, damaged);
