@@ -75,6 +75,42 @@ public static class DesktopApp
         return ExitCodes.BadContent;
     }
 
+    /// <summary>The balance sweep: every seed of the range through both levels, many worlds at once; 0 when every level was finished.</summary>
+    private static int Sweep(CommandLineOptions options, (int First, int Last) range, TextWriter stdout, TextWriter stderr)
+    {
+        var watch = System.Diagnostics.Stopwatch.StartNew();
+        IReadOnlyList<AutoplaySweepResult> results;
+        try
+        {
+            results = AutoplaySweep.Run(new AutoplaySweepOptions
+            {
+                ContentDirectory = options.ContentDirectory ?? DefaultContentDirectory(),
+                FirstSeed = range.First,
+                LastSeed = range.Last,
+                Jobs = options.Jobs ?? Environment.ProcessorCount,
+                MaxGameMinutes = options.MaxGameMinutes ?? AutoplayOptions.DefaultMaxGameMinutes,
+            });
+        }
+        catch (AggregateException e) when (e.InnerExceptions.All(inner => inner is ContentException))
+        {
+            stderr.WriteLine("salvage-camp: the content has faults, the sweep can not start:");
+            var report = new ContentReport();
+            report.AddRange(((ContentException)e.InnerExceptions[0]).Faults);
+            report.WriteTo(stderr);
+            return ExitCodes.BadContent;
+        }
+        stdout.Write(AutoplaySweep.Text(results, watch.Elapsed));
+        if (options.ReportPath != null)
+        {
+            var csv = Path.GetFullPath(options.ReportPath);
+            var png = Path.ChangeExtension(csv, ".png");
+            AutoplaySweep.WriteReport(results, csv, png);
+            stdout.WriteLine($"report: {csv} and {png}");
+        }
+        int levels = results.GroupBy(r => r.Seed).Count(g => g.Count() == 2 && g.All(r => r.Finished));
+        return levels == range.Last - range.First + 1 ? ExitCodes.Ok : ExitCodes.ScenarioFailed;
+    }
+
     /// <summary>The play-data report of a recorded statistics file; the chart goes beside a --report CSV.</summary>
     private static int Statistics(CommandLineOptions options, TextWriter stdout, TextWriter stderr)
     {
@@ -112,6 +148,7 @@ public static class DesktopApp
 
     private static int Play(CommandLineOptions options, TextWriter stdout, TextWriter stderr)
     {
+        if (options.SeedRange is { } range) return Sweep(options, range, stdout, stderr);
         ScenarioScript? script = null;
         if (!options.Autoplay && (options.ScriptPath != null || options.Mode == RunMode.Headless))
         {

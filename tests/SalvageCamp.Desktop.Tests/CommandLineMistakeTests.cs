@@ -72,7 +72,8 @@ public sealed class CommandLineMistakeTests : IDisposable
     {
         string data = Path.Combine(_folder, "data");
         string script = Path.Combine(_folder, "long.scn");
-        File.WriteAllText(script, "until scene == Scene_0 within 5\nadvance 3000\nadvance 3000\n");
+        // The focus loss saves once the level is open: from then on the signal handlers are there, however slow the machine.
+        File.WriteAllText(script, "until scene == Scene_0 within 5\nfocus lost\nadvance 3000\nadvance 3000\n");
         string program = typeof(DesktopApp).Assembly.Location;
         var start = new ProcessStartInfo("dotnet", [program, "--headless", "--content", RepositoryPaths.Content, "--data-dir", data, "--script", script])
         {
@@ -82,10 +83,10 @@ public sealed class CommandLineMistakeTests : IDisposable
         using var game = Process.Start(start)!;
         var stderr = game.StandardError.ReadToEndAsync();
         var stdout = game.StandardOutput.ReadToEndAsync();
-        // The lock is taken just before the signal handlers are set up; a moment later the level is open.
         string save = Path.Combine(data, "SavedData");
-        for (int i = 0; i < 600 && !File.Exists(Path.Combine(data, DataFolderLock.FileName)); i++) await Task.Delay(50);
-        await Task.Delay(1500);
+        for (int i = 0; i < 1200 && !File.Exists(save); i++) await Task.Delay(50);
+        Assert.True(File.Exists(save), "the game never reached its level");
+        var firstSave = File.ReadAllBytes(save);
         await Process.Start("kill", ["-TERM", game.Id.ToString(System.Globalization.CultureInfo.InvariantCulture)])!.WaitForExitAsync();
         using var limit = new CancellationTokenSource(TimeSpan.FromSeconds(60));
         await game.WaitForExitAsync(limit.Token);
@@ -93,6 +94,6 @@ public sealed class CommandLineMistakeTests : IDisposable
         Assert.Equal(ExitCodes.ScenarioFailed, game.ExitCode);
         Assert.Contains("interrupted by a signal", await stderr);
         Assert.DoesNotContain("passed", await stdout);
-        Assert.True(File.Exists(save), "the interrupted game did not save");
+        Assert.NotEqual(firstSave, File.ReadAllBytes(save));
     }
 }

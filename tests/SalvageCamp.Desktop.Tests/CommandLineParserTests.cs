@@ -26,6 +26,7 @@ public class CommandLineParserTests
         { ["stats", "--data-dir", "d"], new CommandLineOptions { Mode = RunMode.Statistics, DataDirectory = "d" } },
         { ["--preset", "p.json", "--capture", "all", "--capture-dir", "shots"], new CommandLineOptions { PresetPath = "p.json", Capture = Game.DevTools.VideoCaptureKind.AllItems, CaptureDirectory = "shots" } },
         { ["--headless", "--capture", "first"], new CommandLineOptions { Mode = RunMode.Headless, Capture = Game.DevTools.VideoCaptureKind.FirstItems } },
+        { ["--headless", "--autoplay", "--seeds", "1-100", "--jobs", "4", "--report", "s.csv"], new CommandLineOptions { Mode = RunMode.Headless, Autoplay = true, SeedRange = (1, 100), Jobs = 4, ReportPath = "s.csv" } },
         { ["--seed", "5", "--help"], new CommandLineOptions { Mode = RunMode.Help } },
         { ["-h"], new CommandLineOptions { Mode = RunMode.Help } },
         { ["--version"], new CommandLineOptions { Mode = RunMode.Version } },
@@ -69,6 +70,12 @@ public class CommandLineParserTests
     [InlineData(new[] { "--capture-dir", "shots" }, "--capture-dir goes with --capture")]
     [InlineData(new[] { "--headless", "--capture", "all", "--capture-dir", "shots" }, "--capture-dir goes with the window")]
     [InlineData(new[] { "check", "--preset", "p.json" }, "--preset goes with a game run")]
+    [InlineData(new[] { "--headless", "--autoplay", "--seeds", "9-3" }, "--seeds expects a range of whole numbers FIRST-LAST")]
+    [InlineData(new[] { "--headless", "--autoplay", "--seeds", "7" }, "--seeds expects a range of whole numbers FIRST-LAST")]
+    [InlineData(new[] { "--headless", "--autoplay", "--seeds", "1-5", "--jobs", "0" }, "--jobs expects a whole number of at least 1")]
+    [InlineData(new[] { "--headless", "--autoplay", "--jobs", "2" }, "--jobs goes with --seeds")]
+    [InlineData(new[] { "--autoplay", "--seeds", "1-5" }, "--seeds goes with --headless --autoplay")]
+    [InlineData(new[] { "--headless", "--autoplay", "--seeds", "1-5", "--seed", "3" }, "--seeds plays every seed in a fresh folder of its own; it does not take --seed")]
     [InlineData(new[] { "stats", "a.jsonl", "b.jsonl" }, "unexpected argument \"b.jsonl\"")]
     [InlineData(new[] { "stats", "--headless" }, "stats does not take --headless")]
     [InlineData(new[] { "--headless", "stats" }, "unexpected argument \"stats\"")]

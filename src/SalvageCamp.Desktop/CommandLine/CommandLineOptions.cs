@@ -22,6 +22,10 @@ public sealed record CommandLineOptions
     public double? MaxGameMinutes { get; init; }
     /// <summary>With --autoplay: the CSV time series; the chart goes beside it as .png.</summary>
     public string? ReportPath { get; init; }
+    /// <summary>--seeds FIRST-LAST: a balance sweep over those seeds.</summary>
+    public (int First, int Last)? SeedRange { get; init; }
+    /// <summary>--jobs: worlds a sweep plays at once.</summary>
+    public int? Jobs { get; init; }
     /// <summary>A developer start preset (DebugTools fields as JSON).</summary>
     public string? PresetPath { get; init; }
     /// <summary>A developer capture sequence to play.</summary>

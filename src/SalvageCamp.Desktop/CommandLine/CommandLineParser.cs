@@ -12,6 +12,9 @@ public static class CommandLineParser
           salvage-camp --headless [options]      run without a window (script from --script or standard input)
           salvage-camp --headless --autoplay [--seed N] [--max-game-minutes M] [--report FILE]
                                                  the bot plays the current level to its end
+          salvage-camp --headless --autoplay --seeds A-B [--jobs N] [--max-game-minutes M] [--report FILE]
+                                                 a balance sweep: every seed from A to B plays both levels
+                                                 from a fresh save, N worlds at once (default: the cores)
           salvage-camp --autoplay [--seed N] [--speed X] [--max-game-minutes M]
                                                  the same in the window, to watch, at X times game speed
           salvage-camp check [DIR]               check the content folder (default: the game's content)
@@ -135,6 +138,24 @@ public static class CommandLineParser
                     break;
                 }
                 case "--script": options = options with { ScriptPath = Value() }; break;
+                case "--seeds":
+                {
+                    string text = Value();
+                    var parts = text.Split('-', 2);
+                    if (parts.Length != 2 || !int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out int first)
+                        || !int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out int last) || last < first)
+                        throw new UsageException($"--seeds expects a range of whole numbers FIRST-LAST, got \"{text}\"");
+                    options = options with { SeedRange = (first, last) };
+                    break;
+                }
+                case "--jobs":
+                {
+                    string text = Value();
+                    if (!int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out int jobs) || jobs < 1)
+                        throw new UsageException($"--jobs expects a whole number of at least 1, got \"{text}\"");
+                    options = options with { Jobs = jobs };
+                    break;
+                }
                 case "--preset": options = options with { PresetPath = Value() }; break;
                 case "--capture-dir": options = options with { CaptureDirectory = Value() }; break;
                 case "--capture":
@@ -188,6 +209,13 @@ public static class CommandLineParser
             return options with { Mode = RunMode.Statistics };
         }
         if (yes && !reset) throw new UsageException("--yes goes with --reset");
+        if (seen.Contains("--jobs") && !seen.Contains("--seeds")) throw new UsageException("--jobs goes with --seeds");
+        if (seen.Contains("--seeds"))
+        {
+            if (!autoplay || !headless) throw new UsageException("--seeds goes with --headless --autoplay");
+            foreach (var other in new[] { "--seed", "--data-dir", "--start-time" })
+                if (seen.Contains(other)) throw new UsageException($"--seeds plays every seed in a fresh folder of its own; it does not take {other}");
+        }
         if (seen.Contains("--capture-dir") && !seen.Contains("--capture")) throw new UsageException("--capture-dir goes with --capture");
         if (seen.Contains("--capture-dir") && headless) throw new UsageException("--capture-dir goes with the window, not --headless");
         foreach (var developerOnly in new[] { "--preset", "--capture" })

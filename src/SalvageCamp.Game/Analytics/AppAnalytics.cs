@@ -26,7 +26,10 @@ public class AppAnalytics : MainRefs
         call = 5,
     }
 
-    public static AppAnalytics shared = null!;
+    /// <summary>The one of the world this thread steps: every thread steps its own world (a balance sweep plays many at once).</summary>
+    [ThreadStatic] public static AppAnalytics shared;
+
+    static AppAnalytics() => shared = null!;
 
     /// <summary>Editor-set, not read by the logic.</summary>
     public string platformKey = "";

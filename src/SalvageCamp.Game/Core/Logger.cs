@@ -3,7 +3,10 @@ namespace SalvageCamp.Game.Core;
 /// <summary>The developer log switch. A screen switch turns it on; the game logic does not log through it.</summary>
 public class Logger : MainRefs
 {
-    public static Logger shared = null!;
+    /// <summary>The one of the world this thread steps: every thread steps its own world (a balance sweep plays many at once).</summary>
+    [ThreadStatic] public static Logger shared;
+
+    static Logger() => shared = null!;
 
     public bool isLoggingEnable;
     public bool toggle;

@@ -37,7 +37,10 @@ public class Main : MainRefs
     private const float CameraRayLength = 100f;
     private const float CameraAlignTime = 1f;
 
-    public static Main shared = null!;
+    /// <summary>The one of the world this thread steps: every thread steps its own world (a balance sweep plays many at once).</summary>
+    [ThreadStatic] public static Main shared;
+
+    static Main() => shared = null!;
 
     public Transform craftFolder = null!;
     public Camera mainCamera = null!;

@@ -5,7 +5,10 @@ namespace SalvageCamp.Game.Core;
 /// <summary>The scene's catalogue of object templates and icons.</summary>
 public class SharedObjects : MainRefs
 {
-    public static SharedObjects shared = null!;
+    /// <summary>The one of the world this thread steps: every thread steps its own world (a balance sweep plays many at once).</summary>
+    [ThreadStatic] public static SharedObjects shared;
+
+    static SharedObjects() => shared = null!;
 
     public GameObject? uiPanelPrefab;
     public GameObject? fillerPanelPrefab;

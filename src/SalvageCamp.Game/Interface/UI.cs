@@ -26,7 +26,10 @@ public class UI : MainRefs
     private const float MiniPanelLift = 100f;
     public const string ExpeditionButtonTag = "tutorial_9909";
 
-    public static UI shared = null!;
+    /// <summary>The one of the world this thread steps: every thread steps its own world (a balance sweep plays many at once).</summary>
+    [ThreadStatic] public static UI shared;
+
+    static UI() => shared = null!;
 
     public GameObject? craftPanel;
     public GameObject? improveCollectorsPanel;

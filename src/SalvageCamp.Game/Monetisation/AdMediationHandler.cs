@@ -26,7 +26,10 @@ public class AdMediationHandler : MainRefs
     public const int MaxRetryExponent = 6;
     private const int KeptRequests = 64;
 
-    public static AdMediationHandler shared = null!;
+    /// <summary>The one of the world this thread steps: every thread steps its own world (a balance sweep plays many at once).</summary>
+    [ThreadStatic] public static AdMediationHandler shared;
+
+    static AdMediationHandler() => shared = null!;
 
     /// <summary>Minimum seconds between interstitials.</summary>
     public int adsInterval = 180;

@@ -40,7 +40,10 @@ public class AdsHandler : MainRefs
     private const float BounceSeconds = 0.2f;
     private const float CrateScatter = 1.5f;
 
-    public static AdsHandler shared = null!;
+    /// <summary>The one of the world this thread steps: every thread steps its own world (a balance sweep plays many at once).</summary>
+    [ThreadStatic] public static AdsHandler shared;
+
+    static AdsHandler() => shared = null!;
 
     public Button? inviteHumanBtn;
     public Button? speedMultiplierBtn;

@@ -19,7 +19,10 @@ public class OfferManager : MainRefs
     public const double KindIntervalHours = 12;
     public const string AllAdsDisableDiscountName = "AllAdsDisableDiscount";
 
-    public static OfferManager shared = null!;
+    /// <summary>The one of the world this thread steps: every thread steps its own world (a balance sweep plays many at once).</summary>
+    [ThreadStatic] public static OfferManager shared;
+
+    static OfferManager() => shared = null!;
 
     public Transform? offerItemsContainer;
     public Transform? closeOfferPanelBtnTr;

@@ -25,7 +25,10 @@ public class ShopHandler : MainRefs, ISavedWorldPart
     public const float SkinSpawnRadius = 5f;
     public const string AirdropsPointName = "AirdropsPoint";
 
-    public static ShopHandler shared = null!;
+    /// <summary>The one of the world this thread steps: every thread steps its own world (a balance sweep plays many at once).</summary>
+    [ThreadStatic] public static ShopHandler shared;
+
+    static ShopHandler() => shared = null!;
 
     public ShopIDs? shopIDs;
     public ShopUI? shopUI;

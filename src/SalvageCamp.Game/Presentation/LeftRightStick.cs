@@ -20,16 +20,18 @@ public class LeftRightStick : Behaviour
     private const int MouseFinger = -1;
     private const float TopBandShare = -0.18f;
 
-    public static Vector2 touchDiff;
-    public static Vector2 remapedLeftTouchDiff;
-    public static Vector2 rotXY;
-    public static int i1 = -1;
-    public static int i2 = -1;
-    public static bool notAnyMove;
-    public static bool enableRotation = true;
-    public static bool enableTranslation = true;
-    public static Vector2 deltaPositonRight;
-    public static Vector2 deltaPositionLeft;
+    // The shared fields belong to the world this thread steps (a balance sweep plays many at once); the stick
+    // gives them their starting values when it starts.
+    [ThreadStatic] public static Vector2 touchDiff;
+    [ThreadStatic] public static Vector2 remapedLeftTouchDiff;
+    [ThreadStatic] public static Vector2 rotXY;
+    [ThreadStatic] public static int i1;
+    [ThreadStatic] public static int i2;
+    [ThreadStatic] public static bool notAnyMove;
+    [ThreadStatic] public static bool enableRotation;
+    [ThreadStatic] public static bool enableTranslation;
+    [ThreadStatic] public static Vector2 deltaPositonRight;
+    [ThreadStatic] public static Vector2 deltaPositionLeft;
 
     public Transform? stickLeftPointTr;
     public Transform? stickLeftRingTr;
@@ -53,6 +55,8 @@ public class LeftRightStick : Behaviour
         // The shared fields outlive a scene: a stick held when the last one closed must not walk the new character.
         ResetStick();
         ReleaseRight();
+        enableRotation = true;
+        enableTranslation = true;
         compTest = InputDevice.Of(LiveWorld).Type == DeviceType.Desktop;
         MeasureZones(LiveWorld.Input().ScreenSize);
     }

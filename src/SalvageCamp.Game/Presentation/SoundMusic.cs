@@ -30,7 +30,10 @@ public class SoundMusic : MainRefs, ISoundMusic
     /// <summary>A clip for a looping effect.</summary>
     public class LoopSoundTypeClip : SoundTypeClip;
 
-    public static SoundMusic shared = null!;
+    /// <summary>The one of the world this thread steps: every thread steps its own world (a balance sweep plays many at once).</summary>
+    [ThreadStatic] public static SoundMusic shared;
+
+    static SoundMusic() => shared = null!;
 
     public List<SoundTypeClip> mainThemeSoundsList = new();
     public List<SoundTypeClip> soundTypeClipsList = new();

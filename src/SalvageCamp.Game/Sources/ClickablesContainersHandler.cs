@@ -25,7 +25,10 @@ public class ClickablesContainersHandler : MainRefs
     private const float BlinkSpeed = 4f;
     private const float ExplosionLifetime = 5f;
 
-    public static ClickablesContainersHandler shared = null!;
+    /// <summary>The one of the world this thread steps: every thread steps its own world (a balance sweep plays many at once).</summary>
+    [ThreadStatic] public static ClickablesContainersHandler shared;
+
+    static ClickablesContainersHandler() => shared = null!;
 
     [Desc("outline colour of containers that can not be opened yet")]
     public Vector4 unavalableColor = new(0.6f, 0.6f, 0.6f, 1f);

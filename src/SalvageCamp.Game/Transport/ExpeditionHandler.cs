@@ -13,7 +13,10 @@ public class ExpeditionHandler : MainRefs
 {
     public const string ResourceProducerPointName = "ResourceProducerPoint";
 
-    public static ExpeditionHandler shared = null!;
+    /// <summary>The one of the world this thread steps: every thread steps its own world (a balance sweep plays many at once).</summary>
+    [ThreadStatic] public static ExpeditionHandler shared;
+
+    static ExpeditionHandler() => shared = null!;
 
     [Desc("seconds of expedition per survivor")]
     public float expeditionTimePerPerson = 90f;

@@ -36,7 +36,10 @@ public class ExpeditionTransportManager : AbstractTransportManager, ISavedWorldP
     public const string StatusReturning = "Returning";
     public const string StatusParking = "Parking";
 
-    public static ExpeditionTransportManager shared = null!;
+    /// <summary>The one of the world this thread steps: every thread steps its own world (a balance sweep plays many at once).</summary>
+    [ThreadStatic] public static ExpeditionTransportManager shared;
+
+    static ExpeditionTransportManager() => shared = null!;
 
     [Desc("the expedition trucks; the first fills and leaves first")]
     public List<AbstractTransport> pickupLists = new();

@@ -5,7 +5,10 @@ namespace SalvageCamp.Game.Tutorials;
 /// <summary>The tutorial driver. For now it takes part in the start-up handshake and tells where it stands; the steps come later.</summary>
 public class Tutorial : MainRefs
 {
-    public static Tutorial shared = null!;
+    /// <summary>The one of the world this thread steps: every thread steps its own world (a balance sweep plays many at once).</summary>
+    [ThreadStatic] public static Tutorial shared;
+
+    static Tutorial() => shared = null!;
 
     /// <summary>Index of the current step; the step count once finished.</summary>
     [NonSerialized] public int step;

@@ -12,7 +12,10 @@ namespace SalvageCamp.Game.Workers;
 /// </summary>
 public class ResourceManager : MainRefs
 {
-    public static ResourceManager shared = null!;
+    /// <summary>The one of the world this thread steps: every thread steps its own world (a balance sweep plays many at once).</summary>
+    [ThreadStatic] public static ResourceManager shared;
+
+    static ResourceManager() => shared = null!;
 
     [NonSerialized] public ICollectSomething collectSomething = new StorageResourceCollecting();
     [NonSerialized] public List<CollectResourceTask> uncomplectedTasksList = new();
