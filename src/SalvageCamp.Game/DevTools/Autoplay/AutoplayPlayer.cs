@@ -8,7 +8,7 @@ namespace SalvageCamp.Game.DevTools.Autoplay;
 
 /// <summary>
 /// A sensible player, one decision a turn: ends the level when the end panel shows; otherwise trades at the
-/// checkpoint when short, keeps a build going (train parts and loads first, then the cheapest build the panel
+/// checkpoint when short, sends an expedition when the camp gains from one (and takes its loot), keeps a build going (train parts and loads first, then the cheapest build the panel
 /// offers), and between looks at the build panel opens what can be opened.
 /// </summary>
 public sealed class AutoplayPlayer
@@ -26,12 +26,14 @@ public sealed class AutoplayPlayer
         Opener = new AutoplayOpener(_hands);
         Train = new AutoplayTrainLoader(_hands);
         Trader = new AutoplayTrader(_hands);
+        Expeditions = new AutoplayExpeditions(_hands, Trader);
     }
 
     public AutoplayBuilder Builder { get; }
     public AutoplayOpener Opener { get; }
     public AutoplayTrainLoader Train { get; }
     public AutoplayTrader Trader { get; }
+    public AutoplayExpeditions Expeditions { get; }
 
     /// <summary>Set once the end panel's button was pressed: the next scene is on its way.</summary>
     public bool EndPressed { get; private set; }
@@ -51,7 +53,7 @@ public sealed class AutoplayPlayer
             if (Builder.Act(ui, main) && ui.craftItem == null) _nextBuildLook = now + BuildPanelLookInterval;
             return;
         }
-        if (Trader.Act(ui, main, now) || Train.Act(ui, main)) return;
+        if (Trader.Act(ui, main, now) || Train.Act(ui, main) || Expeditions.Act(ui, main, now)) return;
         if (ui.craftItem == null && now >= _nextBuildLook && Builder.Act(ui, main)) return;
         var handler = ClickablesContainersHandler.shared;
         if (handler != null && handler.World == _hands.World) Opener.Act(handler, main, now);

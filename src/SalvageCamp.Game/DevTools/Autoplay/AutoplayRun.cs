@@ -201,6 +201,7 @@ public sealed class AutoplayRun
             SourceKindsUsed = _sampler.SourceKindsUsed.ToList(),
             SourceKindsNotUsed = _sourceKinds.Except(_sampler.SourceKindsUsed).Order(StringComparer.Ordinal).ToList(),
             Trades = _player!.Trader.Trades.ToList(),
+            Expeditions = _player.Expeditions.Sent.ToList(),
         };
     }
 }

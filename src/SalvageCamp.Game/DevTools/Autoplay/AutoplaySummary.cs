@@ -22,6 +22,8 @@ public sealed record AutoplaySummary
     public required IReadOnlyList<string> SourceKindsNotUsed { get; init; }
     /// <summary>Purchases at the checkpoint, each as "amounts for price payment".</summary>
     public required IReadOnlyList<string> Trades { get; init; }
+    /// <summary>Expeditions sent: how many survivors each took.</summary>
+    public required IReadOnlyList<int> Expeditions { get; init; }
 
     public static string Clock(double seconds)
     {
@@ -40,6 +42,8 @@ public sealed record AutoplaySummary
         text.Append("  containers opened: ").Append(ContainersOpened).Append('/').Append(ContainerCount)
             .Append(", kinds: ").Append(string.Join(", ", ContainerKindsOpened)).AppendLine(List("; not opened: ", ContainerKindsNotOpened));
         text.Append("  trades at the checkpoint: ").Append(Trades.Count).AppendLine();
+        text.Append("  expeditions: ").Append(Expeditions.Count)
+            .AppendLine(Expeditions.Count == 0 ? "" : " (survivors sent: " + string.Join(", ", Expeditions) + ")");
         text.Append("  sources used: ").Append(string.Join(", ", SourceKindsUsed)).Append(List("; unused: ", SourceKindsNotUsed));
         return text.ToString();
     }

@@ -34,13 +34,19 @@ public sealed class AutoplayTrader(AutoplayHands hands)
         if (ui.kppPanel.ActiveSelf) return TradeInPanel(ui, main);
         if (now < _nextLook || ui.craftItem != null) return false;
         _nextLook = now + TradeInterval;
+        if (!CanHelp(main)) return false;
+        var badge = hands.World.FindObjectOfType<KPPHelpIconUI>();
+        return badge != null && hands.Press(badge.GetComponent<Button>());
+    }
+
+    /// <summary>Whether the checkpoint can make up what the next build misses now: built, nothing bought still waiting, in stock, a payment to spare.</summary>
+    public bool CanHelp(Main main)
+    {
         if (main.GetCraftItemImprovement(ResourceType.kpp) is not KPP { level: > 0, kppResourceProducer: { } stock } kpp || GoodsWaiting(kpp)) return false;
         var (shortBm, shortParts) = Shortfall(main);
         bool inStock = (shortBm > 0f && stock.GetRemainResourceCount(ResourceType.buildingMaterial) >= 1f)
             || (shortParts > 0f && stock.GetRemainResourceCount(ResourceType.parts) >= 1f);
-        if (!inStock || Payments.All(p => Spendable(main, p.payment, p.trailer, p.filler) < 1f)) return false;
-        var badge = hands.World.FindObjectOfType<KPPHelpIconUI>();
-        return badge != null && hands.Press(badge.GetComponent<Button>());
+        return inStock && Payments.Any(p => Spendable(main, p.payment, p.trailer, p.filler) >= 1f);
     }
 
     private bool TradeInPanel(UI ui, Main main)
@@ -64,7 +70,7 @@ public sealed class AutoplayTrader(AutoplayHands hands)
     }
 
     /// <summary>What the next build misses of building material and parts beyond what storage holds.</summary>
-    private static (float buildingMaterial, float parts) Shortfall(Main main)
+    public static (float buildingMaterial, float parts) Shortfall(Main main)
     {
         float bm = 0f, parts = 0f;
         foreach (var need in AutoplayWants.Next(main))
@@ -80,6 +86,13 @@ public sealed class AutoplayTrader(AutoplayHands hands)
     /// (its trailer's price and its load). A payment that a recovering source grows back (a farm's crop) keeps back
     /// the train's share only once the trailer stands: more of it comes in before then.
     /// </summary>
+    public float Spendable(Main main, ResourceType payment)
+    {
+        foreach (var (kind, _, trailer, filler) in Payments)
+            if (kind == payment) return Spendable(main, payment, trailer, filler);
+        return Stored(main, payment) - AutoplayWants.Next(main).Where(n => n.resourceType == payment).Sum(n => n.count);
+    }
+
     private float Spendable(Main main, ResourceType payment, ResourceType trailer, ResourceType fillerType)
     {
         float reserved = AutoplayWants.Next(main).Where(n => n.resourceType == payment).Sum(n => n.count);
