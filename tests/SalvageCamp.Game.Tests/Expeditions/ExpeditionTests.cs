@@ -1,6 +1,8 @@
 using System.Numerics;
 using SalvageCamp.Engine.Audio;
+using SalvageCamp.Engine.Core;
 using SalvageCamp.Engine.Navigation;
+using SalvageCamp.Engine.Physics;
 using SalvageCamp.Game.Core;
 using SalvageCamp.Game.Structures;
 using SalvageCamp.Game.Transport;
@@ -61,13 +63,21 @@ public class ExpeditionTests
     }
 
     [Theory]
-    [InlineData(0, "00:04:30")]
-    [InlineData(10, "00:03:00")]
-    [InlineData(30, "00:00:00")]
-    public void The_expedition_skill_takes_its_share_of_the_time_off(int skillLevel, string shown)
+    [InlineData(null, 0, "00:04:30")]
+    [InlineData(null, 10, "00:03:00")]
+    [InlineData(null, 30, "00:00:00")]   // the last level: no time at all
+    [InlineData("0", 10, "00:04:30")]    // a level count that can not divide shortens nothing
+    [InlineData("-3", 10, "00:04:30")]
+    [InlineData("many", 10, "00:04:30")] // unreadable
+    [InlineData("", 10, "00:04:30")]     // no level count at all
+    public void The_expedition_skill_takes_its_share_of_the_time_off(string? levelCount, int skillLevel, string shown)
     {
         using var camp = new ExpeditionCamp(3, fuel: 30f, survivors: 3);
-        ((HumanCraft)Main.shared.GetCraftItemImprovement(ResourceType.human)!).collectorCraftData.expeditionLevel = skillLevel;
+        var skills = (HumanCraft)Main.shared.GetCraftItemImprovement(ResourceType.human)!;
+        skills.collectorCraftData.expeditionLevel = skillLevel;
+        var row = skills.SOData.additionalParamsList.Single(p => p.paramName == "levelCount");
+        if (levelCount == "") skills.SOData.additionalParamsList.Remove(row);
+        else if (levelCount != null) row.value = levelCount;
 
         var panel = camp.OpenPanel();
         panel.slider!.Value = 3;
@@ -187,6 +197,39 @@ public class ExpeditionTests
             for (int j = i + 1; j < places.Count; j++)
                 Assert.True(Vector3.Distance(places[i], places[j]) > 0.3f, $"survivors {i} and {j} stand on one spot");
     }
+
+    [Fact]
+    public void The_body_pitches_with_a_slope_under_its_wheels_and_levels_again_after_it()
+    {
+        using var camp = new ExpeditionCamp(3, fuel: 30f, survivors: 1);
+        // A low ramp of 3 degrees across the road south, never above the wheels' axles.
+        var ramp = new GameObject("Ramp");
+        camp.World.Add(ramp);
+        ramp.Transform.Position = new Vector3(-4f, -0.05f, -35f);
+        ramp.Transform.EulerAngles = new Vector3(-3f, 0f, 0f);
+        ramp.AddComponent<BoxCollider>().Size = new Vector3(30f, 0.01f, 16f);
+        var truck = (PickupTruck)camp.Truck(0);
+        var pitches = new List<float>();
+
+        camp.SendAndWaitForDeparture(1);
+        camp.StepUntil(() =>
+        {
+            pitches.Add(Pitch(truck));
+            return truck.stateIndex == 2f;
+        }, 120f, "the truck reaching the destination");
+
+        // With both wheels on the ramp the body holds one pitch: the ramp's 3 degrees, less for crossing it at a slant.
+        var steady = pitches.Zip(pitches.Skip(1), (a, b) => (a, b)).Where(p => MathF.Abs(p.a) > 1f && MathF.Abs(p.a - p.b) < 0.01f).Select(p => MathF.Abs(p.a)).ToList();
+        Assert.True(steady.Count >= 10, "the body never held a pitch on the ramp");
+        Assert.InRange(steady.Average(), 2.4f, 3f);
+        Assert.InRange(MathF.Abs(pitches[^1]), 0f, 0.5f);
+        camp.StepUntil(() => truck.stateIndex == 4f, Duration + 120f, "the truck back at the parking point");
+        Assert.InRange(MathF.Abs(Pitch(truck)), 0f, 0.5f);
+    }
+
+    private const float Duration = 90f;
+
+    private static float Pitch(PickupTruck truck) => ((truck.pickup!.LocalEulerAngles.X + 180f) % 360f + 360f) % 360f - 180f;
 
     [Fact]
     public void Taking_the_loot_releases_it_once_and_survivors_carry_it_home()
