@@ -96,4 +96,29 @@ public sealed class CommandLineMistakeTests : IDisposable
         Assert.DoesNotContain("passed", await stdout);
         Assert.NotEqual(firstSave, File.ReadAllBytes(save));
     }
+
+    /// <summary>A permission error is not damage: the file stays where it is, as it is, and the camp runs unsaved.</summary>
+    [SkippableFact]
+    [System.Runtime.Versioning.UnsupportedOSPlatform("windows")]
+    public void A_save_the_game_may_not_read_is_left_alone_and_the_camp_runs_unsaved()
+    {
+        Skip.If(Environment.UserName == "root", "root reads every file whatever its permissions");
+        string data = Path.Combine(_folder, "data");
+        Directory.CreateDirectory(data);
+        string save = Path.Combine(data, "SavedData");
+        File.WriteAllBytes(save, [1, 2, 3]);
+        File.SetUnixFileMode(save, UnixFileMode.None);
+        string dump = Path.Combine(_folder, "dump.json");
+        string script = Path.Combine(_folder, "play.scn");
+        File.WriteAllText(script, $"until scene == Scene_0 within 5\ndump \"{dump}\"\nquit\n");
+
+        var stderr = new StringWriter();
+        int code = DesktopApp.Run(["--headless", "--content", RepositoryPaths.Content, "--data-dir", data, "--script", script], TextWriter.Null, stderr);
+
+        File.SetUnixFileMode(save, UnixFileMode.UserRead | UnixFileMode.UserWrite);
+        Assert.True(code == ExitCodes.Ok, stderr.ToString());
+        Assert.Equal([1, 2, 3], File.ReadAllBytes(save));
+        Assert.Contains("\"kind\": \"NotReadable\"", File.ReadAllText(dump));
+        Assert.Empty(Directory.GetFiles(data, "SavedData.corrupt*"));
+    }
 }

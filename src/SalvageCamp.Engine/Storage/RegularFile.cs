@@ -23,7 +23,7 @@ public static class RegularFile
     private static Result ReadUnix(string path, long maxBytes)
     {
         int fd = UnixFiles.OpenForReading(path, out var failure);
-        if (fd < 0) return new(failure, null, failure == RegularFileStatus.Missing ? "" : "permission denied");
+        if (fd < 0) return new(failure, null, failure == RegularFileStatus.Missing ? "" : "a file the game may not read (permission denied)");
         try
         {
             string kind = UnixFiles.KindOf(fd);
@@ -43,8 +43,8 @@ public static class RegularFile
         }
         catch (FileNotFoundException) { return new(RegularFileStatus.Missing, null, ""); }
         catch (DirectoryNotFoundException) { return new(RegularFileStatus.Missing, null, ""); }
-        catch (UnauthorizedAccessException e) { return new(RegularFileStatus.Unreadable, null, e.Message); }
-        catch (IOException e) { return new(RegularFileStatus.Unreadable, null, e.Message); }
+        catch (UnauthorizedAccessException e) { return new(RegularFileStatus.Unreadable, null, $"a file the game may not read ({e.Message})"); }
+        catch (IOException e) { return new(RegularFileStatus.Unreadable, null, $"a file that could not be read ({e.Message})"); }
     }
 
     /// <summary>Reads until the end or one byte past the cap, whatever length the file reports.</summary>
