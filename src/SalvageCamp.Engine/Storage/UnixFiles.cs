@@ -10,8 +10,6 @@ namespace SalvageCamp.Engine.Storage;
 internal static class UnixFiles
 {
     private const int ErrNoEntry = 2;
-    private const int ErrAccess = 13;
-    private const int ErrPermission = 1;
     private const int ErrNotDirectory = 20;
     private const int ModeTypeMask = 0xF000;
     private const int StatxEmptyPath = 0x1000;
@@ -30,12 +28,8 @@ internal static class UnixFiles
         int fd = open(path, NonBlocking | CloseOnExec);
         failure = RegularFileStatus.Read;
         if (fd >= 0) return fd;
-        failure = Marshal.GetLastPInvokeError() switch
-        {
-            ErrNoEntry or ErrNotDirectory => RegularFileStatus.Missing,
-            ErrAccess or ErrPermission => RegularFileStatus.Unreadable,
-            _ => RegularFileStatus.Unreadable,
-        };
+        // Anything but "not there" (permissions above all) is a file the game may not read: not damage.
+        failure = Marshal.GetLastPInvokeError() is ErrNoEntry or ErrNotDirectory ? RegularFileStatus.Missing : RegularFileStatus.Unreadable;
         return -1;
     }
 

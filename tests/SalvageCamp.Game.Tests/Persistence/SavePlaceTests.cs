@@ -92,6 +92,27 @@ public class SavePlaceTests
     }
 
     [Fact]
+    public void A_data_folder_that_can_not_hold_the_lock_is_played_unsaved_its_save_kept_and_says_so()
+    {
+        using var camp = new CampHost();
+        camp.Run($"{Start}\nfocus lost\nquit");
+        camp.Host.Dispose();
+        byte[] saved = File.ReadAllBytes(camp.SavePath);
+        // Something that is not a file holds the lock's name: the lock can not be taken, as in a read-only folder.
+        File.Delete(Path.Combine(camp.Folder, DataFolderLock.FileName));
+        Directory.CreateDirectory(Path.Combine(camp.Folder, DataFolderLock.FileName));
+
+        using var host = GameHost.Start(Options(camp.Folder));
+        var result = Game.DevTools.Scenario.ScenarioRunner.CreateDefault().Run(Game.DevTools.Scenario.ScenarioParser.Parse($"{Start}\nfocus lost", "test"), host, TextWriter.Null);
+
+        Assert.True(result.Passed, result.Failure);
+        var notice = Assert.Single(host.World.FindObjectOfType<SavingManager>()!.notices);
+        Assert.Equal(SaveNoticeKind.NotSaved, notice.Kind);
+        Assert.Contains("is not writable", notice.EnglishText);
+        Assert.Equal(saved, File.ReadAllBytes(camp.SavePath));
+    }
+
+    [Fact]
     public void A_second_game_on_the_same_folder_is_refused_in_plain_words_until_the_first_ends()
     {
         string folder;
