@@ -74,6 +74,7 @@ public class WindowSmokeTests(PrivateDisplay display) : IClassFixture<PrivateDis
         string camp = Path.Combine(_folder, "camp.png"), panel = Path.Combine(_folder, "panel.png");
         string script = Write("panel.scn", $"""
             until scene == Scene_0 within 5
+            tutorial skip
             advance 1
             screenshot "{camp}"
             press "Build"
@@ -109,6 +110,7 @@ public class WindowSmokeTests(PrivateDisplay display) : IClassFixture<PrivateDis
         string camp = Path.Combine(_folder, "camp.png"), panel = Path.Combine(_folder, "panel.png"), building = Path.Combine(_folder, "building.png");
         string script = Write("bedroom.scn", $"""
             until scene == Scene_0 within 5
+            tutorial skip
             until storage buildingMaterial >= 10 within 600
             advance 0.1
             screenshot "{camp}"

@@ -36,6 +36,8 @@ public static class UiIcons
         ["speed"] = BonusIcons.Speed,
         ["invite"] = BonusIcons.Invite,
         ["airPlane"] = BonusIcons.AirPlane,
+        ["arrowDown"] = pen => Arrow(pen, down: true),
+        ["arrowUp"] = pen => Arrow(pen, down: false),
     };
 
     /// <summary>Every sprite name that has a drawing, here, in <see cref="StructureIcons"/> or in <see cref="MarkIcons"/>.</summary>
@@ -57,6 +59,18 @@ public static class UiIcons
     {
         pen.Ring(0f, 0f, 0.44f, 0.5f, Gold);
         Draw(plain, pen.Inset(0f, 0f, 0.8f));
+    }
+
+    /// <summary>The tutorial's pointer: a thick arrow, outlined so it reads over any ground.</summary>
+    private static void Arrow(IconPen pen, bool down)
+    {
+        float d = down ? 1f : -1f;
+        var outline = new Color(60, 30, 10, 255);
+        var fill = new Color(255, 200, 40, 255);
+        pen.Box(0f, -0.26f * d, 0.3f, 0.48f, outline);
+        pen.Triangle(-0.46f, -0.04f * d, 0.46f, -0.04f * d, 0f, 0.5f * d, outline);
+        pen.Box(0f, -0.25f * d, 0.2f, 0.42f, fill);
+        pen.Triangle(-0.36f, 0.01f * d, 0.36f, 0.01f * d, 0f, 0.4f * d, fill);
     }
 
     /// <summary>Three planks, stacked.</summary>

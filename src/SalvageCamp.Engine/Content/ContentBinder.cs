@@ -86,10 +86,29 @@ internal sealed class ContentBinder(ContentLibrary library, string file, Content
                 value = Activator.CreateInstance(type)!;
                 BindFields(value, node, default);
                 return true;
+            case ValueKind.VariantRecord:
+                return ReadVariantRecord(type, node, field, out value);
             default:
                 Fault(node, field, $"fields of type {TypeName(type)} can not be set from content");
                 return false;
         }
+    }
+
+    /// <summary>An abstract record: its "type" names the concrete class, the other members are that class's fields.</summary>
+    private bool ReadVariantRecord(Type type, ContentNode node, string field, out object? value)
+    {
+        value = null;
+        if (node.Kind != ContentNodeKind.Object || node["type"] is not { Kind: ContentNodeKind.String } typeName)
+            return Expected(node, field, $"an object whose \"type\" names a kind of {TypeName(type)}");
+        var concrete = library.Types.FindRecord(type, typeName.Text!, out var problem);
+        if (concrete == null)
+        {
+            Fault(typeName, field, problem!);
+            return false;
+        }
+        value = Activator.CreateInstance(concrete)!;
+        BindFields(value, node, ["type"]);
+        return true;
     }
 
     private bool ReadInteger(Type type, ContentNode node, string field, out object? value)

@@ -12,6 +12,7 @@ public sealed class ContentTypes
 {
     private readonly Dictionary<string, List<Type>> _components = new(StringComparer.Ordinal);
     private readonly Dictionary<string, List<Type>> _assets = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, List<Type>> _records = new(StringComparer.Ordinal);
 
     public ContentTypes(IEnumerable<Assembly> assemblies)
     {
@@ -22,6 +23,7 @@ public sealed class ContentTypes
                 if (type.IsAbstract || type.IsGenericTypeDefinition || type.GetConstructor(Type.EmptyTypes) == null) continue;
                 if (typeof(Component).IsAssignableFrom(type) && type != typeof(Transform)) AddTo(_components, type);
                 else if (typeof(ScriptableAsset).IsAssignableFrom(type)) AddTo(_assets, type);
+                else if (type.IsClass && HasAbstractAncestor(type)) AddTo(_records, type);
             }
         }
     }
@@ -30,6 +32,14 @@ public sealed class ContentTypes
     public Type? FindComponent(string name, out string? problem) => Find(_components, name, "component", out problem);
 
     public Type? FindAsset(string name, out string? problem) => Find(_assets, name, "asset", out problem);
+
+    /// <summary>The concrete record class of that name that derives from <paramref name="baseType"/>, or null with the reason.</summary>
+    public Type? FindRecord(Type baseType, string name, out string? problem)
+    {
+        var kinds = _records.Where(p => p.Value.Any(baseType.IsAssignableFrom))
+            .ToDictionary(p => p.Key, p => p.Value.Where(baseType.IsAssignableFrom).ToList(), StringComparer.Ordinal);
+        return Find(kinds, name, $"kind of {baseType.Name}", out problem);
+    }
 
     private static Type? Find(Dictionary<string, List<Type>> table, string name, string what, out string? problem)
     {
@@ -45,6 +55,13 @@ public sealed class ContentTypes
         else
             problem = $"unknown {what} type \"{name}\"; {NameHint.Suggest(name, table.Keys, $"known {what} types")}";
         return null;
+    }
+
+    private static bool HasAbstractAncestor(Type type)
+    {
+        for (var t = type.BaseType; t != null && t != typeof(object); t = t.BaseType)
+            if (t.IsAbstract) return true;
+        return false;
     }
 
     private static void AddTo(Dictionary<string, List<Type>> table, Type type)

@@ -23,7 +23,7 @@ internal sealed class TypeShape
             foreach (var name in Enum.GetNames(type)) EnumValues[name] = Enum.Parse(type, name);
             IsFlags = type.IsDefined(typeof(FlagsAttribute));
         }
-        if (Kind is ValueKind.Record || typeof(EngineObject).IsAssignableFrom(type))
+        if (Kind is ValueKind.Record or ValueKind.VariantRecord || typeof(EngineObject).IsAssignableFrom(type))
         {
             Fields = new Dictionary<string, FieldInfo>(StringComparer.Ordinal);
             foreach (var f in SerializedFields.Of(type)) Fields[f.Name] = f;
@@ -56,6 +56,8 @@ internal sealed class TypeShape
         if (typeof(EngineObject).IsAssignableFrom(t) || t.IsInterface) return ValueKind.Reference;
         if (t.IsArray && t.GetArrayRank() == 1) return ValueKind.Array;
         if (t.IsGenericType && t.GetGenericTypeDefinition() == typeof(List<>)) return ValueKind.List;
+        if (t.IsClass && t.IsAbstract && t != typeof(object) && !typeof(Delegate).IsAssignableFrom(t)
+            && !typeof(System.Collections.IEnumerable).IsAssignableFrom(t)) return ValueKind.VariantRecord;
         if (t == typeof(object) || t.IsPrimitive || t.IsPointer || typeof(Delegate).IsAssignableFrom(t)
             || typeof(System.Collections.IEnumerable).IsAssignableFrom(t) || t.IsAbstract) return ValueKind.Unsupported;
         if (t.IsValueType || t.GetConstructor(Type.EmptyTypes) != null) return ValueKind.Record;

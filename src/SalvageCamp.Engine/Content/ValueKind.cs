@@ -21,4 +21,6 @@ internal enum ValueKind
     Array,
     /// <summary>A plain data record written as an object of its fields.</summary>
     Record,
+    /// <summary>A record of an abstract class: the object names its concrete class in "type".</summary>
+    VariantRecord,
 }

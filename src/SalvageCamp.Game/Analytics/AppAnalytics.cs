@@ -51,6 +51,7 @@ public class AppAnalytics : MainRefs
         _service = LiveWorld.GetService<IAnalyticsService>();
         _service?.Activate(LiveWorld.GetService<AnalyticsSettings>()?.ApiKey ?? "", IdleTimeoutSeconds);
         if (main == null) return;
+        if (tutorial != null) tutorial.OnStepComplete += OnTutorialStepComplete;
         main.OnSceneLevelComlete += OnSceneLevelComlete;
         foreach (var structure in main.craftObjectsList)
             if (structure != null) structure.OnAssemblingCompleteSendItem += OnAssemblingCompleteSendItem;
@@ -60,6 +61,7 @@ public class AppAnalytics : MainRefs
     {
         if (main != null)
         {
+            if (tutorial != null) tutorial.OnStepComplete -= OnTutorialStepComplete;
             main.OnSceneLevelComlete -= OnSceneLevelComlete;
             foreach (var structure in main.craftObjectsList)
                 if (structure != null) structure.OnAssemblingCompleteSendItem -= OnAssemblingCompleteSendItem;

@@ -428,7 +428,8 @@ public class Main : MainRefs
         handlers?.Invoke();
     }
 
-    private void SetCameraGestures(bool enabled)
+    /// <summary>The player's drag and zoom of the main camera, off while the game moves it.</summary>
+    public void SetCameraGestures(bool enabled)
     {
         if (mainCamera == null) return;
         foreach (var gesture in mainCamera.GetComponents<ICameraGesture>())

@@ -64,6 +64,7 @@ public class DebugTools : MainRefs
         if (main.GetCraftItemImprovement(ResourceType.human) is HumanCraft people)
             people.collectorCraftData = collectorCraftData;
         FillStorages();
+        if (turnOffTutorial && tutorial != null) tutorial.step = tutorial.GetStepsCount();
     }
 
     private void FillStorages()

@@ -39,6 +39,7 @@ public sealed class WorldDump
         .Add(new ShopDumpSection())
         .Add(new AnalyticsDumpSection())
         .Add(new AdsDumpSection())
+        .Add(new TutorialDumpSection())
         .Add(new LogDumpSection());
 
     public byte[] Write(World world)

@@ -89,6 +89,11 @@ public class CollectorImprovePanelUI : MainRefs
     public void CalculateBtnEnable()
     {
         if (craftItem == null || SOData == null || main == null || ui == null || craftBtn == null) return;
+        if (animationType != CollectAnimationType.Movement && tutorial != null && tutorial.IsAtOrBeforeTag(UI.PersMovementUpgradeTag))
+        {
+            TurnOffBtn(craftBtn);
+            return;
+        }
         if (level >= MaxLevel)
         {
             TurnOffBtn(craftBtn);

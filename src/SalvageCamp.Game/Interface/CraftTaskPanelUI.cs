@@ -17,6 +17,8 @@ public class CraftTaskPanelUI : MainRefs
     public const string LevelPrefix = "lv:";
     public const string NeedPrefix = "Need: ";
 
+    public const string BedroomCraftLevel1Tag = "BedroomCraftLevel1";
+
     public ResourceType craftResourceType;
     public Text? headerText;
     public Text? descriptionText;
@@ -252,8 +254,13 @@ public class CraftTaskPanelUI : MainRefs
         craftItem.ImproveLevelWithResource(ResourceType.none);
         ui.craftItem = craftItem;
         ui.ShowHidePanel(ui.craftPanel);
-        main.OnCameraEndAlign += CraftItem;
-        main.AlignCameraOnTarget(craftItem.Transform.Position, true, true);
+        // The first builds of the tutorial start at once; the flight to the site comes after its bedroom step.
+        if (tutorial == null || tutorial.IsPastTag(BedroomCraftLevel1Tag))
+        {
+            main.OnCameraEndAlign += CraftItem;
+            main.AlignCameraOnTarget(craftItem.Transform.Position, true, true);
+        }
+        else CraftItem();
         SetButtonInteractivity(false);
         actionTutorial?.Invoke();
     }

@@ -24,6 +24,7 @@ public class TapPanel : MainRefs, IPointerClickHandler, IDragHandler, ICameraGes
         if (eventData.IsDragging) return;
         var hit = RaycastScene(eventData.Position);
         if (hit == null) return;
+        tutorial?.SignalCurrentStep(hit.Transform);
         var container = hit.GetComponentInParent<ILootContainer>();
         if (container != null)
         {

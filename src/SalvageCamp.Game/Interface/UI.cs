@@ -31,6 +31,14 @@ public class UI : MainRefs
 
     static UI() => shared = null!;
 
+    // Tutorial steps the screen's buttons wait for.
+    public const string CraftBtnTipTag = "tutorial_8074";
+    public const string ShopBtnTag = "unactiveCraftBtn";
+    public const string DynamiteTag = "tutorial_2552";
+    public const string ExpeditionBtnTag = "tutorial_9909";
+    public const string PlayerCloseTrainCraftPanelTag = "playerCloseTrainCraftPanel";
+    public const string PersMovementUpgradeTag = "persMovementUpgrade";
+
     public GameObject? craftPanel;
     public GameObject? improveCollectorsPanel;
     public GameObject? truckTrainCraftPanel;
@@ -205,7 +213,11 @@ public class UI : MainRefs
         if (panel == craftPanel && !panel.ActiveSelf) ClearRequaredResourcesList();
         panel.SetActive(!panel.ActiveSelf);
         if (panel == craftPanel && !panel.ActiveSelf) Invoke(nameof(SortRequaredResourcesList), SortDelay);
-        if (panel == improveCollectorsPanel && !panel.ActiveSelf) Invoke(nameof(SortRequaredFoodList), SortDelay);
+        if (panel == improveCollectorsPanel && !panel.ActiveSelf)
+        {
+            if (tutorial != null && tutorial.HaveCurrentStepThisTag(PersMovementUpgradeTag)) tutorial.SignalCurrentStep();
+            Invoke(nameof(SortRequaredFoodList), SortDelay);
+        }
     }
 
     /// <summary>Creates a world-anchored panel under a layer of the screen and tells it who opened it and where.</summary>
@@ -313,14 +325,23 @@ public class UI : MainRefs
 
     public void ShowAirPlanePanel() => ShowHidePanel(airPlanePanel);
 
-    public void HideTruckTrainPanel() => ShowHidePanel(truckTrainCraftPanel);
+    public void HideTruckTrainPanel()
+    {
+        ShowHidePanel(truckTrainCraftPanel);
+        if (tutorial != null && tutorial.HaveCurrentStepThisTag(PlayerCloseTrainCraftPanelTag)) tutorial.SignalCurrentStep();
+    }
 
-    public void OnClickCraftBtn() => ShowHidePanel(craftPanel);
+    public void OnClickCraftBtn()
+    {
+        ShowHidePanel(craftPanel);
+        if (craftBtn != null) tutorial?.SignalCurrentStep(craftBtn.Transform);
+    }
 
     public void OnClickUpgradeBtn()
     {
         requaredFoodList.Clear();
         ShowHidePanel(improveCollectorsPanel);
+        if (improveCollectorsBtn != null) tutorial?.SignalCurrentStep(improveCollectorsBtn.Transform);
     }
 
     public void OnClickExpeditionBtn()
@@ -328,6 +349,7 @@ public class UI : MainRefs
         if (expeditionPanelUIPrefab == null) return;
         var panel = CreateCraftPanelUI(expeditionPanelUIPrefab, GameObject, null, null);
         if (popupFolder != null) panel.Transform.SetParent(popupFolder, false);
+        if (expeditionBtn != null) tutorial?.SignalCurrentStep(expeditionBtn.Transform);
         // The player sees the trucks the survivors will board.
         if (expeditionTransportManager?.GetTransportList() is { Count: > 0 } trucks && trucks[0] != null && main != null)
             main.AlignCameraOnTarget(trucks[0].Transform.Position, true, true);
@@ -457,7 +479,15 @@ public class UI : MainRefs
         if (LiveWorld.Input().GetKeyDown(Key.Escape)) CloseTopPanel();
         if (LiveWorld.Scenes.ActiveSceneName == VideoSceneName || main == null) return;
         if (improveCollectorsBtn != null) improveCollectorsBtn.GameObject.SetActive(mediccenter != null && mediccenter.IsEnable());
-        if (craftBtn != null) craftBtn.Interactable = craftItem == null;
+        if (craftBtn != null)
+        {
+            // Shown again only by the tutorial's tip on it.
+            if (tutorial != null && tutorial.IsBeforeTag(CraftBtnTipTag)) craftBtn.GameObject.SetActive(false);
+            craftBtn.Interactable = craftItem == null && (tutorial == null || !tutorial.IsButtonHeld(craftBtn));
+        }
+        if (shopBtn != null) shopBtn.GameObject.SetActive(tutorial == null || !tutorial.IsBeforeTag(ShopBtnTag));
+        if (dynamiteIcon != null) dynamiteIcon.SetActive(tutorial == null || !tutorial.IsBeforeTag(DynamiteTag));
+        if (expeditionBtn != null) expeditionBtn.GameObject.SetActive(tutorial == null || !tutorial.IsBeforeTag(ExpeditionBtnTag));
         if (nextCraftItemReadyIcon != null) nextCraftItemReadyIcon.SetActive(IsNextBuildAffordable());
         if (nextSkillUpgradeReadyIcon != null)
             nextSkillUpgradeReadyIcon.SetActive(requaredFoodListTemp.Count > 0
@@ -524,8 +554,10 @@ public class UI : MainRefs
         }
         bool trainBeingBuilt = craftItem != null && main.GetResourceType(craftItem) is ResourceType.trainHeadTruck
             or ResourceType.trainTrailerFuel or ResourceType.trainTrailerHouse;
+        bool beforeTrainStep = tutorial != null && !tutorial.IsPastTag(PlayerCloseTrainCraftPanelTag)
+            && !tutorial.HaveCurrentStepThisTag(PlayerCloseTrainCraftPanelTag);
         // An open panel covers the middle of the screen: the strip would only peek out round it.
-        truckTrainCraftPanelMini.SetActive(!trainBeingBuilt && !IsAnyToggledPanelOpen());
+        truckTrainCraftPanelMini.SetActive(!trainBeingBuilt && !beforeTrainStep && !IsAnyToggledPanelOpen());
     }
 
     // ---- localisation --------------------------------------------------------------------------

@@ -319,7 +319,7 @@ public class AdMediationHandler : MainRefs
 
     // ---- gates and reports ----------------------------------------------------------------------------
 
-    private bool IsPastTutorialGate() => tutorial == null || tutorial.step > tutorial.GetStepByTag(TutorialGateTag);
+    private bool IsPastTutorialGate() => tutorial == null || tutorial.IsPastTag(TutorialGateTag);
 
     private SavingData? SavingData() => main != null && main.savingManager != null ? main.savingManager.savingData : null;
 

@@ -4,6 +4,7 @@ using SalvageCamp.Engine.Rendering;
 using SalvageCamp.Game.Core;
 using SalvageCamp.Game.Interface;
 using SalvageCamp.Game.Structures;
+using SalvageCamp.Game.Tutorials;
 using SalvageCamp.Game.Workers;
 
 namespace SalvageCamp.Game.Sources;
@@ -177,6 +178,7 @@ public class ClickablesContainersHandler : MainRefs
             SOData = configuration,
         };
         ResourceManager.shared.CreateMoveTask(task);
+        Tutorial.shared?.SignalCurrentStep(container.GetTransform());
         return true;
     }
 

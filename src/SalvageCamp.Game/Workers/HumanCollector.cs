@@ -7,6 +7,7 @@ using SalvageCamp.Game.Core;
 using SalvageCamp.Game.Persistence;
 using SalvageCamp.Game.Sources;
 using SalvageCamp.Game.Structures;
+using SalvageCamp.Game.Tutorials;
 using Transform = SalvageCamp.Engine.Core.Transform;
 
 namespace SalvageCamp.Game.Workers;
@@ -39,6 +40,12 @@ public partial class HumanCollector : AbstractResourceCollector
     [NonSerialized] public Vector3 circlePoint;
     public bool isNeedReturnCollectTasks;
     public bool dontReactYouAreIdler;
+
+    public const string NewPersArrivedTag = "newPersArrived";
+    /// <summary>Idle signals go to every step whose tag contains this.</summary>
+    public const string WaitForPersIdleTag = "waitForPersIdle";
+    /// <summary>The step whose camera follows the survivor that walks.</summary>
+    public const string WaitForPersIdleFollowTag = "waitForPersIdle0";
     [NonSerialized] public List<CollectablesItemCount> tempCollectedList = new();
     [NonSerialized] public float idleReportInterval;
     [NonSerialized] public ItemImprovement? canister;
@@ -74,6 +81,18 @@ public partial class HumanCollector : AbstractResourceCollector
             if (lobby != null) StartCoroutine(WaitForAgentAvailablity(lobby.Position));
         }
         if (string.IsNullOrEmpty(collectorData.id)) collectorData.id = NewIdentity();
+        var guide = Tutorial.shared;
+        if (guide != null && guide.isTutorialActive && guide.GetStepByTag(NewPersArrivedTag) == guide.step + 1)
+            StartCoroutine(WaitForTutorialStepNewPersArrived());
+    }
+
+    /// <summary>A survivor who joins just before the arrival step is the one the camera follows in it.</summary>
+    public IEnumerator WaitForTutorialStepNewPersArrived()
+    {
+        var guide = Tutorial.shared;
+        yield return new WaitUntil(() => guide == null || !guide.isTutorialActive || guide.HaveCurrentStepThisTag(NewPersArrivedTag)
+            || guide.step > guide.GetStepByTag(NewPersArrivedTag));
+        if (guide != null && guide.HaveCurrentStepThisTag(NewPersArrivedTag)) guide.SetCameraTarget(Transform);
     }
 
     /// <summary>
@@ -192,6 +211,7 @@ public partial class HumanCollector : AbstractResourceCollector
         StopCollectingAnimations();
         StopLootingLoop();
         if (requiredItemCount != null) ShowTools(requiredItemCount.resourceType, true);
+        if (tutorial != null && tutorial.HaveCurrentStepThisTag(WaitForPersIdleFollowTag)) tutorial.SetCameraTarget(Transform);
     }
 
     public void CalculateCirclePoint()
@@ -255,6 +275,9 @@ public partial class HumanCollector : AbstractResourceCollector
         if (collectorActionType == CollectorActionType.craft) CollectingComplete();
         if (collectorActionType == CollectorActionType.unload) StartCoroutine(UnloadBackpack());
         if (collectorActionType == CollectorActionType.move) MovingTaskComlete();
+        if (tutorial != null && tutorial.HaveCurrentStepThisTag(NewPersArrivedTag)
+            && Main.shared.resourceCollectorsList.Count > 1 && Main.shared.resourceCollectorsList[1] == this)
+            tutorial.SignalCurrentStep();
     }
 
     /// <summary>Whether the survivor can keep working at its producer; if not, it looks for another shortly.</summary>
@@ -571,6 +594,8 @@ public partial class HumanCollector : AbstractResourceCollector
         collectorActionType = CollectorActionType.none;
         isBusy = false;
         if (!dontReactYouAreIdler) MoveToTarget(lobby, 1f);
+        if (tutorial != null && tutorial.isTutorialActive && tutorial.GetDataBlock()?.tag.Contains(WaitForPersIdleTag, StringComparison.Ordinal) == true)
+            tutorial.SignalCurrentStep();
     }
 
     public override bool IsCollectorHaveTarget(Transform target) => agentTarget == target;

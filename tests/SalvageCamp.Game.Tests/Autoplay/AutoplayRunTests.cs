@@ -73,10 +73,10 @@ public class AutoplayRunTests : IDisposable
         Assert.NotNull(summary);
         var lines = File.ReadAllLines(csv);
         Assert.Equal(
-            "game_seconds,structures_built,structure_levels,survivors,storage_fill,buildingMaterial,parts,food,fuel,dynamite,trainWheel",
+            "game_seconds,structures_built,structure_levels,survivors,storage_fill,tutorial_step,buildingMaterial,parts,food,fuel,dynamite,trainWheel",
             lines[0]);
         Assert.True(lines.Length > 2 * 60 / 10, $"{lines.Length} lines");
-        Assert.All(lines.Skip(1), line => Assert.Equal(11, line.Split(',').Length));
+        Assert.All(lines.Skip(1), line => Assert.Equal(12, line.Split(',').Length));
         Assert.Equal("0", lines[1].Split(',')[0]);
         var png = File.ReadAllBytes(Path.ChangeExtension(csv, ".png"));
         Assert.Equal(new byte[] { 0x89, (byte)'P', (byte)'N', (byte)'G' }, png[..4]);

@@ -3,11 +3,13 @@ using SalvageCamp.Game.Core;
 using SalvageCamp.Game.DevTools.Scenario;
 using SalvageCamp.Game.Interface;
 using SalvageCamp.Game.Sources;
+using SalvageCamp.Game.Tutorials;
 
 namespace SalvageCamp.Game.DevTools.Autoplay;
 
 /// <summary>
-/// A sensible player, one decision a turn: ends the level when the end panel shows; otherwise trades at the
+/// A sensible player, one decision a turn: ends the level when the end panel shows; follows the tutorial's tip while
+/// one asks for something; otherwise trades at the
 /// checkpoint when short, sends an expedition when the camp gains from one (and takes its loot), keeps a build going (train parts and loads first, then the cheapest build the panel
 /// offers), and between looks at the build panel opens what can be opened.
 /// </summary>
@@ -27,6 +29,7 @@ public sealed class AutoplayPlayer
         Train = new AutoplayTrainLoader(_hands);
         Trader = new AutoplayTrader(_hands);
         Expeditions = new AutoplayExpeditions(_hands, Trader);
+        Tutor = new AutoplayTutor(_hands);
     }
 
     public AutoplayBuilder Builder { get; }
@@ -34,6 +37,7 @@ public sealed class AutoplayPlayer
     public AutoplayTrainLoader Train { get; }
     public AutoplayTrader Trader { get; }
     public AutoplayExpeditions Expeditions { get; }
+    public AutoplayTutor Tutor { get; }
 
     /// <summary>Set once the end panel's button was pressed: the next scene is on its way.</summary>
     public bool EndPressed { get; private set; }
@@ -48,6 +52,7 @@ public sealed class AutoplayPlayer
             EndPressed = ui.endGamePanel.GetComponentsInChildren<Button>().Any(_hands.Press);
             return;
         }
+        if (Tutorial.shared is { } tutorial && tutorial.World == _hands.World && Tutor.Act(ui, tutorial, now)) return;
         if (ui.craftPanel != null && ui.craftPanel.ActiveSelf)
         {
             if (Builder.Act(ui, main) && ui.craftItem == null) _nextBuildLook = now + BuildPanelLookInterval;

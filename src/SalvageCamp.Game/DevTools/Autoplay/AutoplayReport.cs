@@ -8,7 +8,7 @@ public static class AutoplayReport
 {
     public static readonly IReadOnlyList<string> Columns =
     [
-        "game_seconds", "structures_built", "structure_levels", "survivors", "storage_fill",
+        "game_seconds", "structures_built", "structure_levels", "survivors", "storage_fill", "tutorial_step",
         .. AutoplaySample.Followed.Select(t => t.ToString()),
     ];
 
@@ -25,7 +25,7 @@ public static class AutoplayReport
         text.AppendJoin(',', Columns).Append('\n');
         foreach (var s in samples)
         {
-            text.Append(CultureInfo.InvariantCulture, $"{s.GameSeconds:0.##},{s.StructuresBuilt},{s.StructureLevels},{s.Survivors},{s.StorageFill:0.###}");
+            text.Append(CultureInfo.InvariantCulture, $"{s.GameSeconds:0.##},{s.StructuresBuilt},{s.StructureLevels},{s.Survivors},{s.StorageFill:0.###},{s.TutorialStep}");
             foreach (var type in AutoplaySample.Followed) text.Append(CultureInfo.InvariantCulture, $",{s.StoredOf(type):0.##}");
             text.Append('\n');
         }

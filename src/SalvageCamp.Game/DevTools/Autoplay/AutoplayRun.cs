@@ -4,6 +4,7 @@ using SalvageCamp.Game.Core;
 using SalvageCamp.Game.DevTools.Scenario;
 using SalvageCamp.Game.Sources;
 using SalvageCamp.Game.Structures;
+using SalvageCamp.Game.Tutorials;
 
 namespace SalvageCamp.Game.DevTools.Autoplay;
 
@@ -21,6 +22,7 @@ public sealed class AutoplayRun
     private readonly AutoplayOptions _options;
     private readonly TextWriter _progress;
     private readonly AutoplaySampler _sampler = new();
+    private readonly AutoplayTutorialProgress _tutorial = new();
     private readonly SortedSet<string> _sourceKinds = new(StringComparer.Ordinal);
     private double? _waitStart;
     private AutoplayPlayer? _player;
@@ -82,6 +84,7 @@ public sealed class AutoplayRun
             End(_atTheEnd ?? Summarise(false, now));
             return;
         }
+        _tutorial.Note(Tutorial.shared, now);
         if (now >= _nextTurn)
         {
             if (_options.CheckScreen) CheckScreen(now);
@@ -147,6 +150,7 @@ public sealed class AutoplayRun
             _player = new AutoplayPlayer(_host);
             NoteSourceKinds(world, _sourceKinds);
             _sampler.Follow(_main);
+            _tutorial.Start(Tutorial.shared);
             _start = world.Time.TimeAsDouble;
             _nextLine = 60;
             Samples.Add(_sampler.Take(_main, 0));
@@ -202,6 +206,7 @@ public sealed class AutoplayRun
             SourceKindsNotUsed = _sourceKinds.Except(_sampler.SourceKindsUsed).Order(StringComparer.Ordinal).ToList(),
             Trades = _player!.Trader.Trades.ToList(),
             Expeditions = _player.Expeditions.Sent.ToList(),
+            Tutorial = _tutorial,
         };
     }
 }

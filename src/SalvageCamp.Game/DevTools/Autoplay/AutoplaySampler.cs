@@ -1,6 +1,7 @@
 using SalvageCamp.Game.Core;
 using SalvageCamp.Game.Sources;
 using SalvageCamp.Game.Structures;
+using SalvageCamp.Game.Tutorials;
 
 namespace SalvageCamp.Game.DevTools.Autoplay;
 
@@ -36,7 +37,9 @@ public sealed class AutoplaySampler
                 capacity += storage.GetStorageCapacity();
             }
         }
-        return new AutoplaySample(gameSeconds, built, levels, main.resourceCollectorsList.Count, stored, capacity > 0f ? held / capacity : 0f);
+        var tutorial = Tutorial.shared != null && Tutorial.shared.World == main.World ? Tutorial.shared : null;
+        return new AutoplaySample(gameSeconds, built, levels, main.resourceCollectorsList.Count, stored, capacity > 0f ? held / capacity : 0f,
+            tutorial?.step ?? -1);
     }
 
     /// <summary>Starts noting, as each give happens, the kinds of source that hand over anything.</summary>

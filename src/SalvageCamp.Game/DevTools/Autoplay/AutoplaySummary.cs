@@ -24,6 +24,7 @@ public sealed record AutoplaySummary
     public required IReadOnlyList<string> Trades { get; init; }
     /// <summary>Expeditions sent: how many survivors each took.</summary>
     public required IReadOnlyList<int> Expeditions { get; init; }
+    public required AutoplayTutorialProgress Tutorial { get; init; }
 
     public static string Clock(double seconds)
     {
@@ -44,8 +45,21 @@ public sealed record AutoplaySummary
         text.Append("  trades at the checkpoint: ").Append(Trades.Count).AppendLine();
         text.Append("  expeditions: ").Append(Expeditions.Count)
             .AppendLine(Expeditions.Count == 0 ? "" : " (survivors sent: " + string.Join(", ", Expeditions) + ")");
+        text.AppendLine(TutorialLine());
         text.Append("  sources used: ").Append(string.Join(", ", SourceKindsUsed)).Append(List("; unused: ", SourceKindsNotUsed));
         return text.ToString();
+    }
+
+    /// <summary>"tutorial: 53 steps, tenths at 0:05 …, finished at 25:10", or why there was none to follow.</summary>
+    private string TutorialLine()
+    {
+        var t = Tutorial;
+        if (t.StepCount == 0) return "  tutorial: none in this level";
+        if (!t.RanAtStart) return "  tutorial: finished before the level started";
+        var text = new StringBuilder("  tutorial: ").Append(t.StepCount).Append(" steps, tenths passed at");
+        foreach (var tenth in t.Tenths) text.Append(' ').Append(tenth is { } at ? Clock(at) : "-");
+        return (t.FinishedAt is { } end ? text.Append(", finished at ").Append(Clock(end))
+            : text.Append(", NOT finished (at step ").Append(t.LastStep).Append(')')).ToString();
     }
 
     private static string List(string caption, IReadOnlyList<string> names) => names.Count == 0 ? "" : caption + string.Join(", ", names);

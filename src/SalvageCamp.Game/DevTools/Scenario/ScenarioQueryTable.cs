@@ -42,5 +42,6 @@ public sealed class ScenarioQueryTable
         .Register(new ShopQuery())
         .Register(new BonusQuery())
         .Register(AirdropQuery.Plane())
-        .Register(AirdropQuery.Crates());
+        .Register(AirdropQuery.Crates())
+        .Register(new TutorialQuery());
 }

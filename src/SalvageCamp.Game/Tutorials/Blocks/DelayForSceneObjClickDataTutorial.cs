@@ -1,0 +1,8 @@
+using SalvageCamp.Engine.Core;
+
+namespace SalvageCamp.Game.Tutorials.Blocks;
+
+public sealed class DelayForSceneObjClickDataTutorial : AbstractTutorialBlockPart
+{
+    public Transform? target;
+}
