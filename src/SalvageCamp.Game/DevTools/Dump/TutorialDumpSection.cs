@@ -8,6 +8,7 @@ namespace SalvageCamp.Game.DevTools.Dump;
 public sealed class TutorialDumpSection : WorldDumpSection
 {
     public override string Name => "tutorial";
+    public override string Summary => "the tutorial's step, step count, whether it runs, and the running step's tag and block kind";
 
     public override void Write(Utf8JsonWriter writer, World world)
     {

@@ -9,6 +9,7 @@ public sealed class ClickCommand : ScenarioCommand
 {
     public override string Name => "click";
     public override string Usage => "click X Y";
+    public override string Summary => "a click at a screen point in pixels from the bottom left, as the window's pointer (the tutorial's tap-anywhere cover takes it)";
 
     public override void Validate(ScenarioLine line, ScenarioContext context)
     {

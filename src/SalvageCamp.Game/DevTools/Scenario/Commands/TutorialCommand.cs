@@ -8,6 +8,7 @@ public sealed class TutorialCommand : ScenarioCommand
 {
     public override string Name => "tutorial";
     public override string Usage => "tutorial skip";
+    public override string Summary => "finish the tutorial where it stands (its tip and cover go), for scenarios about the rest of the game";
 
     public override void Validate(ScenarioLine line, ScenarioContext context)
     {

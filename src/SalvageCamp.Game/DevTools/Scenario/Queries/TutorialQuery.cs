@@ -13,6 +13,7 @@ public sealed class TutorialQuery : ScenarioQuery
 
     public override string Name => "tutorial";
     public override string Usage => "tutorial step|active|tag";
+    public override string Summary => "the running step's index (the step count once finished), true or false, or the running step's tag as text";
 
     public override void Validate(IReadOnlyList<string> arguments)
     {
