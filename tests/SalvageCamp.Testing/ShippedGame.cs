@@ -13,7 +13,9 @@ public sealed class ShippedGame : IDisposable
 {
     private readonly bool _ownsFolder;
 
-    public ShippedGame(int seed = 7, string? dataFolder = null, string? startScene = null, TextWriter? log = null, Action<string>? beforeStart = null)
+    /// <param name="skipTutorial">Every level starts with its tutorial finished, as a test about the rest of the game wants.</param>
+    public ShippedGame(int seed = 7, string? dataFolder = null, string? startScene = null, TextWriter? log = null, Action<string>? beforeStart = null,
+        bool skipTutorial = true)
     {
         _ownsFolder = dataFolder == null;
         Folder = dataFolder ?? NewDataFolder();
@@ -22,7 +24,7 @@ public sealed class ShippedGame : IDisposable
             Directory.CreateDirectory(Folder);
             beforeStart(Folder);
         }
-        Host = StartHost(Folder, seed, startScene, log);
+        Host = StartHost(Folder, seed, startScene, log, skipTutorial: skipTutorial);
     }
 
     /// <summary>A fresh folder name under the temporary folder, not made yet.</summary>
@@ -30,10 +32,10 @@ public sealed class ShippedGame : IDisposable
 
     /// <summary>
     /// The shipped game on the repository's content, headless, its log to <paramref name="log"/> (none by default);
-    /// <paramref name="options"/> changes anything else of the start.
+    /// <paramref name="options"/> changes anything else of the start. The tutorial is skipped unless asked for.
     /// </summary>
     public static GameHost StartHost(string dataFolder, int seed, string? startScene = null, TextWriter? log = null,
-        Func<GameHostOptions, GameHostOptions>? options = null)
+        Func<GameHostOptions, GameHostOptions>? options = null, bool skipTutorial = true)
     {
         var start = new GameHostOptions
         {
@@ -43,6 +45,7 @@ public sealed class ShippedGame : IDisposable
             Headless = true,
             LogConsole = log,
             StartScene = startScene ?? GameHost.LoadingSceneName,
+            SkipTutorial = skipTutorial,
         };
         return GameHost.Start(options?.Invoke(start) ?? start);
     }

@@ -11,6 +11,7 @@ using SalvageCamp.Engine.Time;
 using SalvageCamp.Game.Analytics;
 using SalvageCamp.Game.DevTools.Scenario;
 using SalvageCamp.Game.Persistence;
+using SalvageCamp.Game.Tutorials;
 
 namespace SalvageCamp.Game.DevTools;
 
@@ -110,6 +111,7 @@ public sealed class GameHost : IScenarioHost, IDisposable
         world.SetService(Localiser);
         world.SetService(Content);
         world.SetService(_options.Developer);
+        world.SetService(new TutorialSettings { Skip = _options.SkipTutorial });
         world.SetService(new ScreenshotRequests());
         AddAnalytics(world);
         AddAdvertising(world);

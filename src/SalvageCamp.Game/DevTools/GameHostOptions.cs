@@ -8,6 +8,9 @@ public sealed record GameHostOptions
 
     public required string ContentDirectory { get; init; }
 
+    /// <summary>Every level starts with its tutorial finished (runs about the rest of the game).</summary>
+    public bool SkipTutorial { get; init; }
+
     /// <summary>Replaces the per-user data folder (saves, preferences, screenshots, log).</summary>
     public string? DataDirectory { get; init; }
 

@@ -32,11 +32,14 @@ public class Tutorial : MainRefs, ISavedWorldPart
     {
         base.Awake();
         shared = this;
-        BindSteps();
         RegisterShared();
     }
 
-    /// <summary>Each step's part joins the block of its kind under the tutorial; a step that names its block keeps it.</summary>
+    /// <summary>
+    /// Each step's part joins the block of its kind under the tutorial; a step that names its block keeps it. Done
+    /// again before the restore and the first frame (it changes nothing the second time), so steps set up after
+    /// creation count too.
+    /// </summary>
     private void BindSteps()
     {
         tutorialBlocksList = GameObject.GetComponentsInChildren<AbstractTutorialBlock>(true).ToList();
@@ -49,14 +52,19 @@ public class Tutorial : MainRefs, ISavedWorldPart
                 data.tutorialBlock ??= tutorialBlocksList.Find(b => b.PartType == data.block.GetType());
                 data.tutorialBlock?.AddPart(data.block);
             }
-            if (data.tutorialBlock == null)
+            if (data.tutorialBlock == null && !_unboundReported)
                 LiveWorld.Log.Error($"Tutorial: no block runs step {data.id} ({data.block?.GetType().Name ?? "no part"})");
         }
+        _unboundReported |= stepDatasList.Any(d => d.tutorialBlock == null);
     }
+
+    private bool _unboundReported;
 
     protected override void Start()
     {
         base.Start();
+        BindSteps();
+        if (LiveWorld.GetService<TutorialSettings>() is { Skip: true }) step = Math.Max(step, GetStepsCount());
         if (step >= GetStepsCount()) return;
         isTutorialActive = true;
         CheckDataBlock(step);
@@ -172,6 +180,7 @@ public class Tutorial : MainRefs, ISavedWorldPart
 
     public void RecoverSavingData(SavingData data)
     {
+        BindSteps();
         int saved = data.tutorialStep;
         CheckDataBlock(saved);
         bool tipForButton = saved >= 0 && saved < stepDatasList.Count

@@ -25,7 +25,7 @@ public class MapClickTests
     public void Every_tappable_object_can_be_clicked_from_the_camera(string scene)
     {
         using var game = new CampHost();
-        game.Run("until scene == Scene_0 within 5\ntutorial skip\nadvance 0.5");
+        game.Run("until scene == Scene_0 within 5\nadvance 0.5");
         if (scene != "Scene_0")
         {
             game.World.Scenes.LoadAsync(scene);
@@ -69,7 +69,7 @@ public class MapClickTests
     public void A_tap_on_the_checkpoint_or_the_train_opens_its_panel(string scene)
     {
         using var game = new CampHost();
-        game.Run("until scene == Scene_0 within 5\ntutorial skip\nadvance 0.5");
+        game.Run("until scene == Scene_0 within 5\nadvance 0.5");
         if (scene != "Scene_0")
         {
             game.World.Scenes.LoadAsync(scene);

@@ -18,7 +18,11 @@ public sealed class AutoplayPlayer
     /// <summary>How long a player waits before looking at the build panel again when nothing could be built.</summary>
     public const double BuildPanelLookInterval = 5;
 
+    /// <summary>Game seconds the bot keeps building once the train is complete, while some structure was never built.</summary>
+    public const double LongestStayAtTheEnd = 600;
+
     private readonly AutoplayHands _hands;
+    private double? _endShownAt;
     private double _nextBuildLook;
 
     public AutoplayPlayer(IScenarioHost host)
@@ -42,6 +46,9 @@ public sealed class AutoplayPlayer
     /// <summary>Set once the end panel's button was pressed: the next scene is on its way.</summary>
     public bool EndPressed { get; private set; }
 
+    private static bool HasUnbuiltStructure(Main main)
+        => main.craftObjectsList.Any(s => s != null && s is not Structures.HumanCraft && s.level <= 0);
+
     public void Act(double now)
     {
         var ui = UI.shared;
@@ -49,8 +56,13 @@ public sealed class AutoplayPlayer
         if (EndPressed || ui == null || main == null || ui.World != _hands.World || main.World != _hands.World) return;
         if (ui.endGamePanel != null && ui.endGamePanel.ActiveInHierarchy)
         {
-            EndPressed = ui.endGamePanel.GetComponentsInChildren<Button>().Any(_hands.Press);
-            return;
+            _endShownAt ??= now;
+            // A player who wants the whole camp builds what is left before going on, for a while.
+            if (!HasUnbuiltStructure(main) || now - _endShownAt.Value >= LongestStayAtTheEnd)
+            {
+                EndPressed = ui.endGamePanel.GetComponentsInChildren<Button>().Any(_hands.Press);
+                return;
+            }
         }
         if (Tutorial.shared is { } tutorial && tutorial.World == _hands.World && Tutor.Act(ui, tutorial, now)) return;
         if (ui.craftPanel != null && ui.craftPanel.ActiveSelf)
