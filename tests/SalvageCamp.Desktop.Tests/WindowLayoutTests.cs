@@ -26,7 +26,7 @@ public class WindowLayoutTests(PrivateDisplay display) : IClassFixture<PrivateDi
         string data = Path.Combine(_folder, "data");
         Directory.CreateDirectory(data);
         File.WriteAllText(Path.Combine(data, "prefs.json"), $$"""{ "string": { "language": "{{language}}" } }""");
-        var script = new System.Text.StringBuilder("until scene == Scene_0 within 5\nadvance 1\n");
+        var script = new System.Text.StringBuilder("until scene == Scene_0 within 5\ntutorial skip\nadvance 1\n");
         foreach (var (width, height) in Sizes)
             script.Append(System.Globalization.CultureInfo.InvariantCulture, $"""
                 resize {width} {height}

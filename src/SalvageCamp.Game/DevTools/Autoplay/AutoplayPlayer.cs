@@ -2,6 +2,7 @@ using SalvageCamp.Engine.UI;
 using SalvageCamp.Game.Core;
 using SalvageCamp.Game.DevTools.Scenario;
 using SalvageCamp.Game.Interface;
+using SalvageCamp.Game.Monetisation;
 using SalvageCamp.Game.Sources;
 using SalvageCamp.Game.Tutorials;
 
@@ -63,6 +64,12 @@ public sealed class AutoplayPlayer
                 EndPressed = ui.endGamePanel.GetComponentsInChildren<Button>().Any(_hands.Press);
                 return;
             }
+        }
+        // An offer that follows an advertisement is turned down, as most players do.
+        if (OfferManager.shared is { offerPanel.ActiveInHierarchy: true } offers && offers.World == _hands.World)
+        {
+            if (!_hands.Press(offers.closeOfferPanelBtnTr?.GameObject.GetComponent<Button>())) offers.OnOfferPanelClose();
+            return;
         }
         if (Tutorial.shared is { } tutorial && tutorial.World == _hands.World && Tutor.Act(ui, tutorial, now)) return;
         if (ui.craftPanel != null && ui.craftPanel.ActiveSelf)

@@ -1,4 +1,3 @@
-using System.Numerics;
 using SalvageCamp.Engine.Core;
 using SalvageCamp.Engine.Input;
 using SalvageCamp.Engine.UI;

@@ -1,4 +1,3 @@
-using SalvageCamp.Engine.Core;
 
 namespace SalvageCamp.Game.Tutorials.Blocks;
 

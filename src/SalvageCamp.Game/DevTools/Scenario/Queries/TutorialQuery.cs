@@ -1,4 +1,3 @@
-using SalvageCamp.Engine.Core;
 using SalvageCamp.Game.Tutorials;
 
 namespace SalvageCamp.Game.DevTools.Scenario.Queries;
