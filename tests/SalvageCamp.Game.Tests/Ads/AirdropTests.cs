@@ -153,8 +153,12 @@ public class AirdropTests
             tap AirPlane
             """);
         var first = camp.Rewards.offeredAirdrop!.GetTransform().GameObject;
-        // Esc closes the offer without an answer; the crate waits, hidden.
-        camp.World.FindObjectOfType<Game.Interface.UI>()!.CloseTopPanel();
+        // Esc closes the offer without an answer; the crate waits, hidden. Past the tutorial the closing may bring an
+        // advertisement and the offer that follows it, which the player closes too.
+        var ui = camp.World.FindObjectOfType<Game.Interface.UI>()!;
+        ui.CloseTopPanel();
+        camp.Run("advance 0.1");
+        ui.CloseTopPanel();
         camp.Run("""
             until plane visible == true within 500
             tap AirPlane
