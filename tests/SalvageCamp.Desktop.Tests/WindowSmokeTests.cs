@@ -98,6 +98,46 @@ public class WindowSmokeTests(PrivateDisplay display) : IClassFixture<PrivateDis
     }
 
     /// <summary>
+    /// The player's character in the window: Follow on, a walk with the keys, then a pull on the on-screen stick,
+    /// each moving it 5 m through the window's own frames; the camera follows, so the camp slides under it.
+    /// </summary>
+    [SkippableFact]
+    public void TheCharacterWalksWithTheKeysAndTheStickAndTheCameraFollows()
+    {
+        RequireDisplay();
+        string start = Path.Combine(_folder, "start.png"), walked = Path.Combine(_folder, "walked.png");
+        string script = Write("walk.scn", $"""
+            until scene == Scene_0 within 5
+            press "Follow"
+            advance 0.5
+            screenshot "{start}"
+            let x0 = object MainPerson x
+            hold d 1
+            expect object MainPerson x >= x0 + 4.9
+            let z0 = object MainPerson z
+            drag Canvas/GameScreen/Stick/Ring 0 -60 1
+            expect object MainPerson z <= z0 - 4.9
+            advance 1.5
+            let z1 = object MainPerson z
+            expect object "Main Camera" z <= z1 - 19.5
+            screenshot "{walked}"
+            quit
+            """);
+
+        var (code, output) = RunGame("--script", script, "--seed", "1", "--data-dir", Path.Combine(_folder, "data"), "--content", RepositoryPaths.Content);
+
+        Assert.True(code == ExitCodes.Ok, $"exit {code}:\n{output}");
+        var before = PngPixels.Read(start);
+        var after = PngPixels.Read(walked);
+        int changed = 0;
+        for (int i = 0; i < before.Pixels.Length; i++)
+            if (before.Pixels[i] != after.Pixels[i]) changed++;
+        double share = changed / (double)before.Pixels.Length;
+        // Most of the picture is even sand; the camp's models and shadows slide over it.
+        Assert.True(share > 0.05, $"following the character changed only {share:P0} of the screen");
+    }
+
+    /// <summary>
     /// The first build a player makes: the survivor fills the storage, the build panel opens over the camp with the
     /// bedroom's CRAFT live, the order goes through its button, and the site appears with the progress panel over
     /// it. The panel must cover the middle of the screen with its cards, where the camp shows ground; the progress
