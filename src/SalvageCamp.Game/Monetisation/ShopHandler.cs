@@ -220,7 +220,8 @@ public class ShopHandler : MainRefs, ISavedWorldPart
         // The load runs inside the start-up handshake, possibly before this component got its references.
         SetRefs();
         data.purchasedNamesList ??= new List<string>();
-        foreach (var name in data.purchasedNamesList)
+        // A skin is bought once: a name listed again (an edited or damaged save) brings no second survivor.
+        foreach (var name in data.purchasedNamesList.Distinct(StringComparer.Ordinal))
             if (shopIDs?.ByName(name) is { type: ShopProductType.skins } skin)
                 SpawnCollector(skin);
         foreach (var record in data.airdropDatasList)

@@ -95,6 +95,9 @@ public class HostileSaveTests
                 data.collectorDatasList = Enumerable.Range(0, 2000).Select(i => new CollectorData { id = "s" + i, prefabIndex = one.prefabIndex, isEnable = true }).ToList();
             },
             camp => Assert.InRange(camp.World.FindObjectsOfType<AbstractResourceCollector>().Count, 2, Main.shared.MaxSavedSurvivors())),
+        ["a bought skin listed 2,000 times"] = (
+            data => data.purchasedNamesList = Enumerable.Repeat("HumanSkin_Medic", 2000).ToList(),
+            camp => Assert.Single(camp.World.FindObjectsOfType<AbstractResourceCollector>(), s => s.GameObject.Name.Contains("Medic", StringComparison.Ordinal))),
         ["negative counts and levels"] = (
             data =>
             {
