@@ -254,7 +254,8 @@ public class UI : MainRefs
 
     /// <summary>
     /// Esc: closes the shown panel drawn last (so on top) among the screen's panels, the popups and the build-progress
-    /// panels over the scene. The end-of-level panel and the resource panels over sources stay. False when none is open.
+    /// panels over the scene. The end-of-level panel, the resource panels over sources and the expedition's loot choice
+    /// (closing it would leave the loot locked on the trucks) stay. False when none is open.
     /// </summary>
     public bool CloseTopPanel()
     {
@@ -272,7 +273,7 @@ public class UI : MainRefs
         for (int i = 0; i < node.ChildCount; i++)
         {
             var child = node.GetChild(i);
-            if (!child.GameObject.ActiveSelf) continue;
+            if (!child.GameObject.ActiveSelf || child.GameObject == moreExpeditionResourcesForAdsPanel) continue;
             if (IsToggledPanel(child.GameObject) || child.Parent == popupFolder || child.GameObject.GetComponent<CraftPanelUI>() != null)
                 top = child.GameObject;
             FindTopPanel(child, ref top);

@@ -239,6 +239,9 @@ public class ExpeditionTests
         camp.WaitUntilHome(900f);
         Assert.True(camp.Ui.moreExpeditionResourcesForAdsPanel!.ActiveSelf);
         Assert.False(camp.Manager.GetButtonState());
+        // Esc leaves the choice up: without it the loot would stay locked on the truck.
+        camp.Ui.CloseTopPanel();
+        Assert.True(camp.Ui.moreExpeditionResourcesForAdsPanel.ActiveSelf);
         var loot = camp.Truck(0).GetResourceProducer()!;
         float given = 0f;
         Main.shared.OnResourceGiven += (producer, _, amount) => { if (producer == loot) given += amount; };
