@@ -163,6 +163,8 @@ public class ShopHandler : MainRefs, ISavedWorldPart
             LiveWorld.Log.Info("ShopHandler: no golden airdrop in stock");
             return;
         }
+        // A token is spent only on a crate that can come: without its template the stock stays as it was.
+        if (sharedObjects?.GetAirdropPrefab(request.resourceType) == null) return;
         owned!.RemoveAt(token);
         shopUI?.CalculatePurchasedAirdrops();
         StartCoroutine(CreateAirdropGameObject(request.resourceType, request.count, null));

@@ -28,6 +28,9 @@ public class ShopUI : MainRefs
     public GameObject? disableAllAdsDiscountPanel;
     public Text? goldenAirdropCountText;
     public Text? goldenAirdropCountText1;
+
+    /// <summary>The scene panel named "Choose Airdrop Panel": the golden crate buttons.</summary>
+    public GameObject? chooseAirdropPanel;
     [NonSerialized] public Color defaultColor = Color.White;
 
     /// <summary>The tab shown now: 0 survivors and bundles, 1 golden airdrops.</summary>
@@ -97,9 +100,11 @@ public class ShopUI : MainRefs
     /// <summary>With golden airdrops in stock the choice of crate opens; without, the shop opens on its airdrop tab.</summary>
     public void OnClickGoldenAirdropBtn(GameObject? choicePanel)
     {
-        choicePanel ??= LiveWorld.Find(ChooseAirdropPanelName);
+        choicePanel ??= chooseAirdropPanel;
         if (shopHandler != null && shopHandler.GoldenAirdropTokens > 0 && choicePanel != null)
         {
+            // Called from the shop's own tab, the shop makes way for the choice.
+            OnClickShowHidePanel(shopPanel, 1);
             choicePanel.SetActive(true);
             return;
         }

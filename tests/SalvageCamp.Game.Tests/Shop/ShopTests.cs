@@ -126,4 +126,60 @@ public class ShopTests
 
         Assert.True(shop.disableAllAdsDiscountPanel!.ActiveSelf);
     }
+
+    private const string CallBuildingMaterial = """
+        press Shop
+        press "Golden airdrops"
+        press "Call a golden airdrop"
+        press "Canvas/Popups/Choose Airdrop Panel/BuildingMaterial"
+        """;
+
+    [Fact]
+    public void A_golden_airdrop_called_from_the_choice_panel_falls_and_its_goods_reach_the_storage()
+    {
+        using var game = PastTheFirstSteps();
+
+        game.Run($"""
+            take GoldenAirdrop_3
+            {CallBuildingMaterial}
+            expect shop tokens == 2
+            until crates landed == 1 within 30
+            expect crates buildingMaterial == 150
+            until crates buildingMaterial <= 140 within 300
+            until storage buildingMaterial >= 10 within 300
+            """);
+    }
+
+    [Fact]
+    public void A_second_golden_airdrop_of_a_type_already_lying_there_adds_to_that_crate()
+    {
+        using var game = PastTheFirstSteps();
+
+        game.Run($"""
+            take GoldenAirdrop_3
+            {CallBuildingMaterial}
+            until crates landed == 1 within 30
+            {CallBuildingMaterial}
+            advance 15
+            expect shop tokens == 1
+            expect crates landed == 1
+            """);
+
+        // The second crate came down holding only its template's own count and went; the first holds both calls.
+        var crate = Assert.Single(game.World.FindObjectsOfType<GoldenAirdropResource>());
+        Assert.True(crate.count > 150, $"the crate holds {crate.count}");
+    }
+
+    [Fact]
+    public void Without_a_golden_airdrop_in_stock_the_golden_button_opens_the_shop_on_its_airdrop_tab()
+    {
+        using var game = PastTheFirstSteps();
+
+        game.Run("press Shop\npress \"Golden airdrops\"\npress \"Call a golden airdrop\"\nadvance 0.1");
+
+        var shop = game.World.FindObjectOfType<ShopUI>()!;
+        Assert.True(shop.shopPanel!.ActiveSelf);
+        Assert.Equal(1, shop.selectedTab);
+        Assert.False(shop.chooseAirdropPanel!.ActiveSelf);
+    }
 }
