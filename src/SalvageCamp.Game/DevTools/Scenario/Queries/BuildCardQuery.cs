@@ -7,7 +7,7 @@ public sealed class BuildCardQuery : ScenarioQuery
 {
     public override string Name => "build-card";
     public override string Usage => "build-card STRUCTURE-TYPE pressable|caption";
-    public override string Summary => "a structure's card in the open build panel: whether its build button can be pressed, and its caption (CRAFT, UPGRADE or what it still needs, \"Need: Workbench 2\")";
+    public override string Summary => "a structure's card in the open build panel: whether its build button can be pressed, and its caption (CRAFT, UPGRADE or what it still needs, \"Need: workbench 2\")";
 
     public override void Validate(IReadOnlyList<string> arguments)
     {
