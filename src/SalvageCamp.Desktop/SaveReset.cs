@@ -23,6 +23,15 @@ internal static class SaveReset
             stdout.WriteLine($"salvage-camp: there is no saved camp in {folder.DataPath}");
             return ExitCodes.Ok;
         }
+        // A running game would write its camp back at once; it must be closed first.
+        DataFolderLock held;
+        try { held = DataFolderLock.Acquire(folder.DataPath); }
+        catch (DataFolderLockedException e)
+        {
+            stderr.WriteLine($"salvage-camp: {e.Message}");
+            return ExitCodes.FolderInUse;
+        }
+        using var folderLock = held;
         if (!options.AssumeYes)
         {
             stdout.Write($"Delete the saved camp and the stored level in {folder.DataPath}? [y/N] ");

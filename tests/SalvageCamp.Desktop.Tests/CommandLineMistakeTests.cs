@@ -20,6 +20,7 @@ public sealed class CommandLineMistakeTests : IDisposable
         { "clock leaving the date range", ExitCodes.ScenarioFailed, ":2: the clock would leave 2000-01-01 to 2200-01-01" },
         { "advance beyond a game day", ExitCodes.ScenarioFailed, ":1: 86401 seconds is longer than a line may run" },
         { "a data folder another game holds", ExitCodes.FolderInUse, "Salvage Camp is already running with the data folder" },
+        { "--reset while a game holds the folder", ExitCodes.FolderInUse, "Salvage Camp is already running with the data folder" },
         { "check of content that is not UTF-8", ExitCodes.BadContent, "build.json(1): error: not UTF-8 text: byte 0xFF at byte offset 2" },
         { "play on content that is not UTF-8", ExitCodes.BadContent, "the content has faults" },
     };
@@ -50,11 +51,13 @@ public sealed class CommandLineMistakeTests : IDisposable
             "--start-time after the date range" => [.. play, "--data-dir", data, "--start-time", "9999-12-31T23:59:59Z", "--script", script],
             "--start-time before the date range" => [.. play, "--data-dir", data, "--start-time", "0001-01-01T00:00:00Z", "--script", script],
             "check of content that is not UTF-8" => ["check", badContent],
+            "--reset while a game holds the folder" => ["--reset", "--yes", "--data-dir", data],
             "play on content that is not UTF-8" => ["--headless", "--content", badContent, "--data-dir", data, "--script", script],
             _ => [.. play, "--data-dir", data, "--script", script],
         };
         Directory.CreateDirectory(data);
-        using var otherGame = mistake == "a data folder another game holds" ? DataFolderLock.Acquire(data) : null;
+        using var otherGame = mistake.Contains("holds", StringComparison.Ordinal) ? DataFolderLock.Acquire(data) : null;
+        if (otherGame != null) File.WriteAllBytes(Path.Combine(data, "SavedData"), [1, 2, 3]);
 
         var stdout = new StringWriter();
         var stderr = new StringWriter();
@@ -65,6 +68,7 @@ public sealed class CommandLineMistakeTests : IDisposable
         Assert.Contains(expectedLine, first);
         Assert.DoesNotContain("   at ", stderr.ToString());
         Assert.DoesNotContain("passed", stdout.ToString());
+        if (otherGame != null) Assert.Equal([1, 2, 3], File.ReadAllBytes(Path.Combine(data, "SavedData")));
     }
 
     [Fact]
