@@ -172,17 +172,6 @@ public enum ShopProductType
     offer = 3,
 }
 
-// The airdrop event reported to analytics. It belongs to AppAnalytics; it lives here until that class exists.
-public enum DropType
-{
-    none = 0,
-    appearance = 1,
-    tap = 2,
-    watch = 3,
-    hide = 4,
-    call = 5,
-}
-
 /// <summary>Holds nothing: the enumerations of the game's vocabulary share this file.</summary>
 public class Enums
 {

@@ -46,6 +46,22 @@ public class AnalyticsEventTests : IDisposable
     }
 
     [Fact]
+    public void Each_completed_tutorial_step_reports_its_number_twice_as_text_and_once_as_a_whole_number()
+    {
+        // The bot follows the tips as a player does, through the widgets they point at.
+        using var host = Start(skipTutorial: false);
+        new AutoplayRun(host, new AutoplayOptions { MaxGameMinutes = 0.5 }, TextWriter.Null).Play();
+
+        var recorded = host.World.GetService<IAnalyticsService>()!.Recorded;
+        var steps = recorded.Where(r => r.Name == "tutorial").ToList();
+        Assert.True(steps.Count >= 5, string.Join(", ", recorded.Select(r => r.Name)));
+        var fifth = steps[4];
+        Assert.Equal([new AnalyticsParameter("step", "5_5"), new AnalyticsParameter("stepNumber", 5)], fifth.Parameters);
+        Assert.Equal(AnalyticsValueKind.Text, fifth.Parameters[0].Value.Kind);
+        Assert.Equal(AnalyticsValueKind.Integer, fifth.Parameters[1].Value.Kind);
+    }
+
+    [Fact]
     public void A_save_of_scene_index_1_numbers_a_structure_after_every_key_of_the_first_level()
     {
         using var host = Play("until scene == Scene_0 within 5");
@@ -111,5 +127,5 @@ public class AnalyticsEventTests : IDisposable
         Assert.True(result.Passed, result.Failure);
     }
 
-    private GameHost Start() => ShippedGame.StartHost(_dataFolder, seed: 1);
+    private GameHost Start(bool skipTutorial = true) => ShippedGame.StartHost(_dataFolder, seed: 1, skipTutorial: skipTutorial);
 }
