@@ -24,7 +24,6 @@ public class UI : MainRefs
     public const string CheatTag = "cheat";
     public const float SortDelay = 0.1f;
     private const float MiniPanelLift = 100f;
-    public const string ExpeditionButtonTag = "tutorial_9909";
 
     /// <summary>The one of the world this thread steps: every thread steps its own world (a balance sweep plays many at once).</summary>
     [ThreadStatic] public static UI shared;
@@ -502,12 +501,7 @@ public class UI : MainRefs
     private void ShowExpeditionState()
     {
         if (expeditionTransportManager == null) return;
-        if (expeditionBtn != null)
-        {
-            // The button appears at its tutorial step and works once the manager says so.
-            expeditionBtn.GameObject.SetActive(tutorial == null || tutorial.step >= tutorial.GetStepByTag(ExpeditionButtonTag));
-            expeditionBtn.Interactable = expeditionTransportManager.GetButtonState();
-        }
+        if (expeditionBtn != null) expeditionBtn.Interactable = expeditionTransportManager.GetButtonState();
         if (expeditionText == null) return;
         var status = expeditionTransportManager.status;
         // The countdown is digits; the words are looked up once per change of status, not every frame.

@@ -400,7 +400,7 @@ public class ExpeditionTransportManager : AbstractTransportManager, ISavedWorldP
     public override bool GetButtonState()
     {
         var guide = tutorial ?? Tutorials.Tutorial.shared;
-        if (guide != null && guide.step < guide.GetStepByTag(ExpeditionAvailableTag)) return false;
+        if (guide != null && guide.IsBeforeTag(ExpeditionAvailableTag)) return false;
         if (FindGarage() is not { } built || !built.IsEnable() || isInProcess) return false;
         foreach (var truck in pickupLists)
             if (truck != null && truck.GetResourceProducer() != null) return false;

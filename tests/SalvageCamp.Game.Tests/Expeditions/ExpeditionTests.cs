@@ -27,6 +27,22 @@ public class ExpeditionTests
     }
 
     [Theory]
+    [InlineData(-1, false)]   // the step before the one that opens expeditions
+    [InlineData(0, true)]
+    [InlineData(1, true)]
+    public void A_running_tutorial_keeps_the_button_off_until_its_expedition_step(int stepsFromTag, bool on)
+    {
+        using var camp = new ExpeditionCamp(1, fuel: 30f, survivors: 2);
+        var tutorial = camp.World.FindObjectOfType<Tutorials.Tutorial>()!;
+        tutorial.isTutorialActive = true;
+        tutorial.step = tutorial.GetStepByTag(ExpeditionTransportManager.ExpeditionAvailableTag) + stepsFromTag;
+        camp.Run("advance 0.1");
+
+        Assert.Equal(on, camp.Manager.GetButtonState());
+        Assert.Equal(on, camp.Ui.expeditionBtn!.Interactable);
+    }
+
+    [Theory]
     [InlineData(0, 30f, 4, 3f, 0)]     // no garage
     [InlineData(3, 0f, 4, 3f, 0)]      // no fuel
     [InlineData(3, 30f, 0, 3f, 0)]     // no survivors
