@@ -64,11 +64,18 @@ public static class DesktopApp
 
     private static int Check(CommandLineOptions options, TextWriter stdout, TextWriter stderr)
     {
+        if (options.ListChecks)
+        {
+            foreach (var pass in GameContentCheck.Passes()) stdout.WriteLine($"{pass.GetType().Name}: {pass.Name}");
+            return ExitCodes.Ok;
+        }
         string folder = options.ContentDirectory ?? DefaultContentDirectory();
         var report = GameContentCheck.Check(folder);
         if (!report.HasFaults)
         {
-            stdout.WriteLine($"{Path.GetFullPath(folder)}: content is fine (0 errors)");
+            // Warnings (content nothing uses) are shown, and the content is still fine.
+            foreach (var warning in report.Faults) stdout.WriteLine(warning);
+            stdout.WriteLine($"{Path.GetFullPath(folder)}: content is fine ({report.Counts()})");
             return ExitCodes.Ok;
         }
         report.WriteTo(stderr);

@@ -38,4 +38,6 @@ public sealed record CommandLineOptions
     public WindowSize? WindowSize { get; init; }
     /// <summary>--check-screen: with --autoplay in the window, every screen the bot leaves is checked (layout and labels).</summary>
     public bool CheckScreen { get; init; }
+    /// <summary>check --list: name the content check's passes instead of running them.</summary>
+    public bool ListChecks { get; init; }
 }

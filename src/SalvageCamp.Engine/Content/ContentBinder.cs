@@ -20,6 +20,7 @@ internal sealed class ContentBinder(ContentLibrary library, string file, Content
     /// <summary>Sets every member of <paramref name="node"/> on <paramref name="target"/> except the reserved keys.</summary>
     public void BindFields(object target, ContentNode node, ReadOnlySpan<string> reserved)
     {
+        library.Sources.Record(target, file, node);
         var shape = TypeShape.Of(target.GetType());
         foreach (var (name, value) in node.Members)
         {

@@ -44,6 +44,9 @@ public sealed class ContentLibrary : ISceneSource
     /// <summary>Raw localisation tables: language ("en", "ru") to term to text.</summary>
     public IReadOnlyDictionary<string, IReadOnlyDictionary<string, string>> LocalisationTables => _localisation;
 
+    /// <summary>Where each built object, component and asset was written, for rules that report what they find in them.</summary>
+    public ContentSources Sources { get; } = new();
+
     public IReadOnlyList<ContentFault> FaultsOf(ContentStage stage) => _stages[stage].Faults;
 
     public IEnumerable<ContentFault> AllFaults => _stages.Values.SelectMany(r => r.Faults);

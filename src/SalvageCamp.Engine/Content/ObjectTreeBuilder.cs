@@ -50,6 +50,8 @@ internal sealed class ObjectTreeBuilder
         }
         // A missing template still gives an object of that name, so references to it do not fault twice.
         var obj = template != null ? ObjectCloner.Clone(template) : new GameObject();
+        if (template != null) _library.Sources.Inherit(template, obj);
+        _library.Sources.Record(obj, _values.File, node);
         obj.Name = nameNode.Text!;
         if (parent != null) obj.Transform.LinkUnder(parent);
         Apply(obj, node, isInstance: templateNode != null);
@@ -102,7 +104,10 @@ internal sealed class ObjectTreeBuilder
             foreach (var entry in children.Items)
             {
                 if (isInstance && entry["template"] == null && entry["name"] is { Kind: ContentNodeKind.String } name && ChildNamed(obj, name.Text!) is { } existing)
+                {
+                    _library.Sources.Record(existing, _values.File, entry);
                     Apply(existing, entry, isInstance: true);
+                }
                 else
                     Build(entry, obj.Transform);
             }

@@ -11,6 +11,9 @@ public static class GameContentCheck
 {
     public static ContentReport Check(ContentLibrary library) => new ContentChecker(GamePasses()).Check(library);
 
+    /// <summary>Every pass of the check in the order it runs: the engine's, then the game's.</summary>
+    public static IReadOnlyList<IContentPass> Passes() => new ContentChecker(GamePasses()).Passes;
+
     /// <summary>Reads a folder and checks it; faults in reading are part of the report.</summary>
     public static ContentReport Check(string contentDirectory)
         => Check(ContentLibrary.Open(Path.GetFullPath(contentDirectory), GameHost.ContentAssemblies));

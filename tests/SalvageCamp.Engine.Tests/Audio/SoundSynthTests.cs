@@ -112,7 +112,7 @@ public class SoundSynthTests
     [Fact]
     public void Recipes_load_as_assets_and_the_check_reports_the_broken_ones()
     {
-        using var folder = new ContentFolder()
+        using var folder = new ContentFolder(EngineContent.Types)
             .Write("assets/audio/click.json", """
                 { "type": "SynthesisedClip", "fields": {
                     "layers": [ { "wave": "square", "frequency": 1200, "frequencyEnd": 600, "duration": 0.02, "release": 0.03 } ] } }

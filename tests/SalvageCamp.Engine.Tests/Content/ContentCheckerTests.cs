@@ -21,7 +21,7 @@ public class ContentCheckerTests
     [Fact]
     public void Every_pass_runs_after_faults_and_a_broken_pass_and_the_output_is_in_compiler_format()
     {
-        using var folder = new ContentFolder()
+        using var folder = new ContentFolder(EngineContent.Types)
             .Scene("S", """
                 [
                   { "name": "A", "components": [ { "type": "Shop", "price": "x" } ] }
@@ -46,10 +46,10 @@ public class ContentCheckerTests
     [Fact]
     public void Clean_content_checks_clean_and_exposes_its_tables()
     {
-        using var folder = new ContentFolder()
+        using var folder = new ContentFolder(EngineContent.Types)
             .Scene("S", """[ { "name": "A" } ]""")
             .Write("loc/en.json", """{ "Open": "Open", /* shown on chests */ "Close": "Close", }""")
-            .Write("loc/ru.json", """{ "Open": "Открыть" }""");
+            .Write("loc/ru.json", """{ "Open": "Открыть", "Close": "Закрыть" }""");
         var library = folder.Open();
 
         Assert.Equal("0 errors", new ContentChecker().Check(library).ToString().Trim());

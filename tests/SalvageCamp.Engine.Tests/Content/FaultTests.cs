@@ -72,7 +72,7 @@ public class FaultTests
     [MemberData(nameof(Cases))]
     public void Each_fault_names_file_line_path_field_and_what_was_expected(string file, string content, int line, string path, string? field, string message)
     {
-        using var folder = new ContentFolder()
+        using var folder = new ContentFolder(EngineContent.Types)
             .Scene("S", "[]")
             .Write("assets/other/store.json", """{ "type": "OtherSheet" }""")
             .Write("templates/Empty.json", """{ "root": { "name": "Empty" } }""")
@@ -80,7 +80,7 @@ public class FaultTests
 
         var report = new ContentChecker().Check(folder.Open());
 
-        var fault = Assert.Single(report.Faults);
+        var fault = Assert.Single(report.Faults, f => !f.IsWarning);
         Assert.Equal(Path.Combine(folder.Root, file), fault.File);
         Assert.Equal((line, path, field), (fault.Line, fault.Path, fault.Field));
         Assert.Contains(message, fault.Message);
@@ -123,7 +123,7 @@ public class FaultTests
     [Fact]
     public void Duplicate_ids_are_reported_and_the_first_definition_kept()
     {
-        using var folder = new ContentFolder()
+        using var folder = new ContentFolder(EngineContent.Types)
             .Write("build.json", """{ "scenes": ["S", "S"] }""")
             .Write("scenes/S.json", """{ "objects": [] }""")
             .Write("templates/Survivor.json", """{ "root": { "name": "First" } }""")
@@ -132,7 +132,7 @@ public class FaultTests
             .Write("assets/prices/Bedroom.json", """{ "type": "PriceSheet" }""");
         var library = folder.Open();
 
-        var messages = new ContentChecker().Check(library).Faults.Select(f => f.Message).Order().ToList();
+        var messages = new ContentChecker().Check(library).Faults.Where(f => !f.IsWarning).Select(f => f.Message).Order().ToList();
 
         Assert.Equal(
         [
@@ -147,7 +147,7 @@ public class FaultTests
     [Fact]
     public void Load_refuses_faulty_content_with_every_fault_at_once()
     {
-        using var folder = new ContentFolder()
+        using var folder = new ContentFolder(EngineContent.Types)
             .Scene("S", "[]")
             .Write("assets/prices/a.json", """{ "type": "PriceSheet", "fields": { "multiplier": "x" } }""")
             .Write("templates/T.json", """{ "root": { "name": "T", "components": [ { "type": "Nope" } ] } }""")

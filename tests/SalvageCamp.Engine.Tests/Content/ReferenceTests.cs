@@ -8,7 +8,7 @@ public class ReferenceTests
     [Fact]
     public void Field_type_decides_what_a_scene_reference_means()
     {
-        using var folder = new ContentFolder().Scene("S", """
+        using var folder = new ContentFolder(EngineContent.Types).Scene("S", """
             [
               { "name": "Hub", "components": [
                   { "type": "Shop",
@@ -39,7 +39,7 @@ public class ReferenceTests
     [Fact]
     public void Asset_and_template_references_resolve_including_assets_pointing_at_assets()
     {
-        using var folder = new ContentFolder()
+        using var folder = new ContentFolder(EngineContent.Types)
             .Scene("S", """
                 [ { "name": "Hub", "components": [ { "type": "Shop",
                       "sheet": { "asset": "prices/bedroom" },
@@ -73,7 +73,7 @@ public class ReferenceTests
     [Fact]
     public void Template_paths_start_at_its_root_and_instances_point_at_their_own_copies()
     {
-        using var folder = new ContentFolder()
+        using var folder = new ContentFolder(EngineContent.Types)
             .Scene("S", """[ { "name": "Camp" } ]""")
             .Write("templates/Survivor.json", """
                 { "root": { "name": "Survivor",

@@ -9,7 +9,7 @@ public class SceneLoadTests
     [Fact]
     public void Scene_manager_loads_content_scenes_with_creation_steps_and_live_references()
     {
-        using var folder = new ContentFolder()
+        using var folder = new ContentFolder(EngineContent.Types)
             .Write("build.json", """{ "scenes": ["Loading Scene", "Scene_0"] }""")
             .Write("scenes/Loading Scene.json", """{ "objects": [ { "name": "Loader" } ] }""")
             .Write("scenes/Scene_0.json", """
@@ -35,7 +35,7 @@ public class SceneLoadTests
     [Fact]
     public void Each_build_gives_fresh_objects()
     {
-        using var folder = new ContentFolder().Scene("S", """[ { "name": "A", "components": [ { "type": "Shop", "count": 1 } ] } ]""");
+        using var folder = new ContentFolder(EngineContent.Types).Scene("S", """[ { "name": "A", "components": [ { "type": "Shop", "count": 1 } ] } ]""");
         var library = folder.Load();
         var first = library.Build("S")[0];
         first.GetComponent<Shop>()!.count = 99;
@@ -45,11 +45,11 @@ public class SceneLoadTests
     [Fact]
     public void A_faulty_scene_fails_its_load_and_the_old_scene_stays()
     {
-        using var folder = new ContentFolder()
+        using var folder = new ContentFolder(EngineContent.Types)
             .Write("build.json", """{ "scenes": ["Good", "Bad"] }""")
             .Write("scenes/Good.json", """{ "objects": [ { "name": "Stay" } ] }""")
             .Write("scenes/Bad.json", """{ "objects": [ { "name": "X", "components": [ { "type": "Shop", "other": { "ref": "Nowhere" } } ] } ] }""");
-        var library = ContentLibrary.Open(folder.Root, ContentFolder.TestTypes);
+        var library = ContentLibrary.Open(folder.Root, EngineContent.Types);
         var world = new World(new WorldOptions { ThrowOnScriptError = true });
         world.Scenes.Source = library;
         world.Scenes.Load("Good");

@@ -17,7 +17,7 @@ public class TemplateInstanceTests
     [Fact]
     public void Instance_overrides_root_fields_components_and_children_and_adds_new_ones()
     {
-        using var folder = new ContentFolder()
+        using var folder = new ContentFolder(EngineContent.Types)
             .Write("templates/Survivor.json", Survivor)
             .Scene("S", """
                 [ { "name": "Bob", "template": "Survivor", "position": [5, 0, 0], "active": true,
@@ -52,7 +52,7 @@ public class TemplateInstanceTests
     [Fact]
     public void Templates_nest_and_outer_overrides_reach_into_the_inner_copy()
     {
-        using var folder = new ContentFolder()
+        using var folder = new ContentFolder(EngineContent.Types)
             .Write("templates/Survivor.json", Survivor)
             .Write("templates/Squad.json", """
                 { "root": { "name": "Squad",
@@ -72,7 +72,7 @@ public class TemplateInstanceTests
     [Fact]
     public void A_template_containing_itself_is_a_fault_not_a_hang()
     {
-        using var folder = new ContentFolder()
+        using var folder = new ContentFolder(EngineContent.Types)
             .Scene("S", "[]")
             .Write("templates/Loop.json", """{ "root": { "name": "Loop", "children": [ { "name": "Again", "template": "Loop" } ] } }""");
         var fault = Assert.Single(folder.Open().AllFaults);

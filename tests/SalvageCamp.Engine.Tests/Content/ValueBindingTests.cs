@@ -53,7 +53,7 @@ public class ValueBindingTests
     [Fact]
     public void Object_header_and_disabled_component_bind()
     {
-        using var folder = new ContentFolder().Scene("S", """
+        using var folder = new ContentFolder(EngineContent.Types).Scene("S", """
             [ {
               "name": "Crate", "tag": "Loot", "layer": 3, "active": false,
               "position": [1, 2, 3], "rotation": [0, 0, 90], "scale": [2, 2, 2],
@@ -72,7 +72,7 @@ public class ValueBindingTests
 
     private static Shop BuildShop(string componentJson)
     {
-        using var folder = new ContentFolder().Scene("S", $$"""[ { "name": "Store", "components": [ {{componentJson}} ] } ]""");
+        using var folder = new ContentFolder(EngineContent.Types).Scene("S", $$"""[ { "name": "Store", "components": [ {{componentJson}} ] } ]""");
         return folder.Load().Build("S").Single().GetComponent<Shop>()!;
     }
 }

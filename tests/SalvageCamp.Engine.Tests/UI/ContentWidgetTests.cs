@@ -11,7 +11,7 @@ public class ContentWidgetTests
     [Fact]
     public void Content_sets_colours_and_wires_click_bindings_that_template_copies_keep()
     {
-        using var folder = new ContentFolder()
+        using var folder = new ContentFolder(EngineContent.Types)
             .Scene("S", """
                 [
                   { "name": "Target", "components": [ { "type": "CallRecorder" } ] },

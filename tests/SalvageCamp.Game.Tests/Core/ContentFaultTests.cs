@@ -87,7 +87,7 @@ public sealed class ContentFaultTests : IDisposable
         string bedroom = Path.Combine(_content, "assets/required/bedroom.json");
         File.WriteAllBytes(bedroom, [0xEF, 0xBB, 0xBF, .. File.ReadAllBytes(bedroom)]);
 
-        Assert.Empty(GameContentCheck.Check(_content).Faults);
+        Assert.DoesNotContain(GameContentCheck.Check(_content).Faults, f => !f.IsWarning);
     }
 
     /// <summary>The line of the first occurrence of a mark, or of the byte offset "@N".</summary>

@@ -26,6 +26,8 @@ public sealed class ContentChecker
         new LoadStagePass("no duplicate ids", ContentStage.Ids),
         new SceneBuildPass(),
         new AudioRecipePass(),
+        new LocalisationTermsPass(),
+        new OrphanContentPass(),
     ];
 
     public ContentReport Check(ContentLibrary library)

@@ -3,7 +3,10 @@ using SalvageCamp.Engine.Content.Checking;
 
 namespace SalvageCamp.Game.Core.ContentRules;
 
-/// <summary>Every type a container yields has a loot template in the scene's catalogue, or its pieces can not be restored.</summary>
+/// <summary>
+/// Every type a container yields has a loot template in the scene's catalogue, or its pieces can not be restored;
+/// a fault names the catalogue's list of loot templates, where the missing one goes.
+/// </summary>
 public sealed class LootTemplatePass : IContentPass
 {
     public string Name => "every loot type has a loot template";
@@ -18,7 +21,7 @@ public sealed class LootTemplatePass : IContentPass
             foreach (var container in GameScenes.All<ILootContainer>(roots))
                 foreach (var loot in container.GetLootItems())
                     if (loot.produceResourceType != ResourceType.none && !templated.Contains(loot.produceResourceType))
-                        report.Add(file, null, "lootPrefabsList",
+                        report.Add(library.Sources.Of(catalogue, "lootPrefabsList"), file, "lootPrefabsList",
                             $"{container.GetTransform().GameObject.Name} yields {loot.produceResourceType}, which has no loot template");
         }
     }

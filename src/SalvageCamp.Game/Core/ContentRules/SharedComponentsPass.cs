@@ -38,7 +38,9 @@ public sealed class SharedComponentsPass : IContentPass
                     1 => "is on an inactive object",
                     _ => $"appears {found.Count} times ({string.Join(", ", found.Select(c => c.GameObject.Name))})",
                 };
-                report.Add(file, null, type.Name, $"the shared component {type.Name} {what}; the scene needs it exactly once, active");
+                // A missing component is the scene's to add; a second one, or an inactive one, is where it stands.
+                var place = found.Count == 0 ? null : library.Sources.Of(found[^1]);
+                report.Add(place, file, null, $"the shared component {type.Name} {what}; the scene needs it exactly once, active");
             }
         }
     }

@@ -20,7 +20,7 @@ public sealed class ShopCataloguePass : IContentPass
         {
             foreach (var catalogue in root.GetComponentsInChildren<ShopIDs>(includeInactive: true))
             {
-                CheckCatalogue(catalogue, file, report);
+                CheckCatalogue(catalogue, library.Sources, file, report);
                 names.UnionWith(catalogue.shopIDsList.Select(p => p.name));
             }
         }
@@ -30,53 +30,53 @@ public sealed class ShopCataloguePass : IContentPass
             foreach (var offer in root.GetComponentsInChildren<OfferHelper>(includeInactive: true))
             {
                 if (!names.Contains(offer.shopProductName))
-                    report.Add(file, null, "shopProductName", $"the offer {root.Name} sells \"{offer.shopProductName}\", which is not in the shop's catalogue");
-                Window(offer.startDate, offer.endDate, $"the offer {root.Name}", file, "startDate", report);
+                    report.Add(library.Sources.Of(offer, "shopProductName"), file, "shopProductName", $"the offer {root.Name} sells \"{offer.shopProductName}\", which is not in the shop's catalogue");
+                Window(offer.startDate, offer.endDate, $"the offer {root.Name}", library.Sources.Of(offer, "startDate"), file, "startDate", report);
             }
             foreach (var button in root.GetComponentsInChildren<ShopButton>(includeInactive: true))
                 if (button.productName.Length > 0 && !names.Contains(button.productName))
-                    report.Add(file, null, "productName", $"{button.GameObject.Name} shows \"{button.productName}\", which is not in the shop's catalogue");
+                    report.Add(library.Sources.Of(button, "productName"), file, "productName", $"{button.GameObject.Name} shows \"{button.productName}\", which is not in the shop's catalogue");
         }
         foreach (var (file, roots) in GameScenes.Build(library))
             foreach (var replacer in GameScenes.All<ContentReplacer>(roots))
             {
                 foreach (var sprite in replacer.spritesToReplaceList)
-                    Window(sprite.startReplaceDate, sprite.endReplaceDate, "a picture variant", file, "spritesToReplaceList", report);
+                    Window(sprite.startReplaceDate, sprite.endReplaceDate, "a picture variant", library.Sources.Of(sprite, "startReplaceDate"), file, "startReplaceDate", report);
                 foreach (var variant in replacer.gameObjectsToReplaceList)
-                    Window(variant.startReplaceDate, variant.endReplaceDate, $"the variant of {variant.defaultGameObject?.Name}", file, "gameObjectsToReplaceList", report);
+                    Window(variant.startReplaceDate, variant.endReplaceDate, $"the variant of {variant.defaultGameObject?.Name}", library.Sources.Of(variant, "startReplaceDate"), file, "startReplaceDate", report);
                 foreach (var shown in replacer.gameObjectsToShowList)
                 {
-                    Window(shown.startShowDate, shown.endShowDate, $"the dated {shown.gameObject?.Name}", file, "gameObjectsToShowList", report);
+                    Window(shown.startShowDate, shown.endShowDate, $"the dated {shown.gameObject?.Name}", library.Sources.Of(shown, "startShowDate"), file, "startShowDate", report);
                     if (shown.shopProductName.Length > 0 && !names.Contains(shown.shopProductName))
-                        report.Add(file, null, "gameObjectsToShowList", $"{shown.gameObject?.Name} is shown to owners of \"{shown.shopProductName}\", which is not in the shop's catalogue");
+                        report.Add(library.Sources.Of(shown, "shopProductName"), file, "shopProductName", $"{shown.gameObject?.Name} is shown to owners of \"{shown.shopProductName}\", which is not in the shop's catalogue");
                 }
             }
     }
 
-    private static void CheckCatalogue(ShopIDs catalogue, string file, ContentReport report)
+    private static void CheckCatalogue(ShopIDs catalogue, ContentSources sources, string file, ContentReport report)
     {
         var byName = new HashSet<string>(StringComparer.Ordinal);
         var byId = new HashSet<string>(StringComparer.Ordinal);
         foreach (var product in catalogue.shopIDsList)
         {
-            if (product.name.Length == 0) report.Add(file, null, "shopIDsList", "a product has no name");
-            else if (!byName.Add(product.name)) report.Add(file, null, "shopIDsList", $"the product name \"{product.name}\" is in the catalogue twice");
-            if (product.id.Length == 0) report.Add(file, null, "shopIDsList", $"the product {product.name} has no id");
-            else if (!byId.Add(product.id)) report.Add(file, null, "shopIDsList", $"the product id \"{product.id}\" is in the catalogue twice");
+            if (product.name.Length == 0) report.Add(sources.Of(product, "name"), file, "name", "a product has no name");
+            else if (!byName.Add(product.name)) report.Add(sources.Of(product, "name"), file, "name", $"the product name \"{product.name}\" is in the catalogue twice");
+            if (product.id.Length == 0) report.Add(sources.Of(product, "id"), file, "id", $"the product {product.name} has no id");
+            else if (!byId.Add(product.id)) report.Add(sources.Of(product, "id"), file, "id", $"the product id \"{product.id}\" is in the catalogue twice");
             if (product.type == ShopProductType.skins && product.gameObject == null)
-                report.Add(file, null, "shopIDsList", $"the skin {product.name} has no survivor template (gameObject)");
+                report.Add(sources.Of(product, "gameObject"), file, "gameObject", $"the skin {product.name} has no survivor template (gameObject)");
             if (product.type == ShopProductType.airdrops && !(product.count > 0))
-                report.Add(file, null, "shopIDsList", $"the airdrop pack {product.name} holds no airdrop (count {product.count})");
+                report.Add(sources.Of(product, "count"), file, "count", $"the airdrop pack {product.name} holds no airdrop (count {product.count})");
         }
         foreach (var product in catalogue.shopIDsList)
             foreach (var included in product.includeShopProductNames)
                 if (!byName.Contains(included.shopName))
-                    report.Add(file, null, "includeShopProductNames", $"the product {product.name} includes \"{included.shopName}\", which is not in the catalogue");
+                    report.Add(sources.Of(product, "includeShopProductNames"), file, "includeShopProductNames", $"the product {product.name} includes \"{included.shopName}\", which is not in the catalogue");
     }
 
-    private static void Window(string start, string end, string what, string file, string field, ContentReport report)
+    private static void Window(string start, string end, string what, ContentSource? place, string file, string field, ContentReport report)
     {
-        if (DateWindow.Problem(start, end) is { } problem) report.Add(file, null, field, $"{what}: {problem}");
+        if (DateWindow.Problem(start, end) is { } problem) report.Add(place, file, field, $"{what}: {problem}");
     }
 
     private static IEnumerable<(string file, GameObject root)> Templates(ContentLibrary library)
@@ -84,7 +84,7 @@ public sealed class ShopCataloguePass : IContentPass
         foreach (var (name, root) in library.Templates)
         {
             var doc = library.Documents.FirstOrDefault(d => Path.GetFileNameWithoutExtension(d.RelativePath) == name);
-            yield return (doc?.RelativePath ?? name, root);
+            yield return (doc?.File ?? name, root);
         }
     }
 }

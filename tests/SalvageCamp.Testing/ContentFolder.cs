@@ -1,15 +1,20 @@
 using System.Reflection;
 using SalvageCamp.Engine.Content;
+using SalvageCamp.Game.DevTools;
 
-namespace SalvageCamp.Engine.Tests.Content;
+namespace SalvageCamp.Testing;
 
-/// <summary>A content folder in a temp directory, written file by file by a test and deleted afterwards.</summary>
+/// <summary>
+/// A content folder in a temp directory, written file by file by a test and deleted afterwards; read with the
+/// component and asset types of <c>types</c> (the game's when none are given).
+/// </summary>
 public sealed class ContentFolder : IDisposable
 {
-    public static readonly Assembly[] TestTypes = [typeof(ContentFolder).Assembly];
+    private readonly Assembly[] _types;
 
-    public ContentFolder()
+    public ContentFolder(params Assembly[] types)
     {
+        _types = types.Length > 0 ? types : [.. GameHost.ContentAssemblies];
         Root = Path.Combine(Path.GetTempPath(), "salvage-content-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(Root);
     }
@@ -24,13 +29,16 @@ public sealed class ContentFolder : IDisposable
         return this;
     }
 
+    /// <summary>A copy of a file of the shipped content, to break in a test.</summary>
+    public ContentFolder CopyShipped(string relativePath) => Write(relativePath, File.ReadAllText(Path.Combine(RepositoryPaths.Content, relativePath)));
+
     /// <summary>A scene and a build list naming it.</summary>
     public ContentFolder Scene(string name, string objectsJson)
         => Write("build.json", $$"""{ "scenes": ["{{name}}"] }""").Write($"scenes/{name}.json", $$"""{ "objects": {{objectsJson}} }""");
 
-    public ContentLibrary Open() => ContentLibrary.Open(Root, TestTypes);
+    public ContentLibrary Open() => ContentLibrary.Open(Root, _types);
 
-    public ContentLibrary Load() => ContentLibrary.Load(Root, TestTypes);
+    public ContentLibrary Load() => ContentLibrary.Load(Root, _types);
 
     public void Dispose()
     {
