@@ -14,16 +14,16 @@ public class ShopCatalogueCheckTests : IDisposable
 
     [Theory]
     [InlineData("templates/GameManagers.json", "\"shopName\": \"GoldenAirdrop_3\"", "\"shopName\": \"GoldenAirdrop_33\"",
-        "templates/GameManagers.json: error: the product StarterBundle includes \"GoldenAirdrop_33\", which is not in the catalogue")]
+        "GameManagers.json(", "includeShopProductNames: the product StarterBundle includes \"GoldenAirdrop_33\", which is not in the catalogue")]
     [InlineData("templates/GameManagers.json", "\"gameObject\": {\n         \"template\": \"Survivor_Skin_Medic\"\n        }", "\"gameObject\": null",
-        "the skin HumanSkin_Medic has no survivor template (gameObject)")]
+        "GameManagers.json(", "the skin HumanSkin_Medic has no survivor template (gameObject)")]
     [InlineData("templates/GameManagers.json", "\"camp.airdrop.10\"", "\"camp.airdrop.3\"",
-        "the product id \"camp.airdrop.3\" is in the catalogue twice")]
+        "GameManagers.json(", "the product id \"camp.airdrop.3\" is in the catalogue twice")]
     [InlineData("templates/UI_Offer_AllAdsDisable.json", "\"endDate\": \"31.12.2030\"", "\"endDate\": \"31/12/2030\"",
-        "the offer UI_Offer_AllAdsDisable: the end date \"31/12/2030\" is not a day written dd.MM.yyyy")]
+        "UI_Offer_AllAdsDisable.json(", "the offer UI_Offer_AllAdsDisable: the end date \"31/12/2030\" is not a day written dd.MM.yyyy")]
     [InlineData("scenes/Scene_1.json", "\"endShowDate\": \"05.11.2027\"", "\"endShowDate\": \"05.13.2027\"",
-        "the end date \"05.13.2027\" is not a day written dd.MM.yyyy")]
-    public void A_fault_in_the_shop_is_named_by_the_check(string file, string find, string replace, string expected)
+        "Scene_1.json(", "the end date \"05.13.2027\" is not a day written dd.MM.yyyy")]
+    public void A_fault_in_the_shop_is_named_by_the_check(string file, string find, string replace, string place, string expected)
     {
         CopyContent();
         var path = Path.Combine(_folder, file);
@@ -33,7 +33,8 @@ public class ShopCatalogueCheckTests : IDisposable
 
         var report = GameContentCheck.Check(_folder).ToString();
 
-        Assert.Contains(expected, report);
+        // The fault is at its line in the file that writes what is wrong.
+        Assert.Contains(report.Split('\n'), line => line.Contains(place, StringComparison.Ordinal) && line.Contains(expected, StringComparison.Ordinal));
     }
 
     private void CopyContent()
