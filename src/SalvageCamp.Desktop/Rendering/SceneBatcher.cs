@@ -21,8 +21,8 @@ public sealed class SceneBatcher
     private static readonly Vector4 StoneDust = new(0.62f, 0.60f, 0.56f, 1f);
     private const float GroundHalfExtent = 200f;
 
-    /// <summary>Layer 10 holds the invisible surface the camera alignment ray hits; it is no scenery.</summary>
-    private const int HiddenColliderLayers = 1 << 10;
+    /// <summary>The camera plane is the invisible surface the camera alignment ray hits; it is no scenery.</summary>
+    private const int HiddenColliderLayers = 1 << SalvageCamp.Game.Core.Main.CameraPlaneLayer;
 
     private readonly Dictionary<GameObject, bool> _hasLooks = new();
     private readonly List<EngineCamera> _cameras = new();

@@ -26,6 +26,7 @@ public sealed class GameWindow : IScreenCapture, IResizableScreen, ILabelMeasure
 {
     public const string WidthKey = "windowWidth", HeightKey = "windowHeight";
     public const string Title = "Salvage Camp";
+    public const string IconFile = "salvage-camp.png";
     /// <summary>A frame longer than this (a stall, a debugger) is cut so the game does not jump.</summary>
     private const float LongestFrame = 0.1f;
 
@@ -204,11 +205,26 @@ public sealed class GameWindow : IScreenCapture, IResizableScreen, ILabelMeasure
         try { Raylib.InitWindow(size.Width, size.Height, Title); }
         finally { Directory.SetCurrentDirectory(current); }
         if (!Raylib.IsWindowReady()) throw new InvalidOperationException("the window could not be opened (is there a display?)");
+        SetIcon();
         Raylib.SetWindowMinSize(WindowSize.Minimum.Width, WindowSize.Minimum.Height);
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(60);
         _open = true;
         _host.World.Log.Info($"interface font: {_ui.FontSource}");
+    }
+
+    /// <summary>The window's icon, shipped beside the program (the Linux desktop entry uses the same picture).</summary>
+    private void SetIcon()
+    {
+        string path = Path.Combine(AppContext.BaseDirectory, IconFile);
+        if (!File.Exists(path))
+        {
+            _host.World.Log.Warning($"no window icon: {path} is missing");
+            return;
+        }
+        var icon = Raylib.LoadImage(path);
+        Raylib.SetWindowIcon(icon);
+        Raylib.UnloadImage(icon);
     }
 
     /// <summary>

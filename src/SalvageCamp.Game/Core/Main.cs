@@ -24,7 +24,12 @@ public class Main : MainRefs
     public const string RaycasterName = "Raycaster";
     public const string SceneIndexKey = "sceneIndex";
     public const string GameScenePrefix = "Scene_";
-    public const int GroundLayerMask = 1 << 10;
+    /// <summary>
+    /// The layer of the camera plane: the invisible surface over the map that the camera alignment ray hits. Taps,
+    /// the walkable area and the picture leave it out.
+    /// </summary>
+    public const int CameraPlaneLayer = 10;
+    public const int GroundLayerMask = 1 << CameraPlaneLayer;
     public const string NoPointsMessage = "Not find any points on navmesh";
     /// <summary>The tag of the templates of invited survivors.</summary>
     public const string GuestTag = "soldier";

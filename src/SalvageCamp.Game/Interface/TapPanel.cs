@@ -15,8 +15,8 @@ namespace SalvageCamp.Game.Interface;
 public class TapPanel : MainRefs, IPointerClickHandler, IDragHandler, ICameraGestureSurface
 {
     public const float RayLength = 100f;
-    /// <summary>Every layer but 2 (ignore ray casts), 9 and 10 (camera plane).</summary>
-    public const int TapLayerMask = -1541;
+    /// <summary>Every layer but 2 (ignore ray casts), 9 and the camera plane.</summary>
+    public const int TapLayerMask = ~((1 << SalvageCamp.Engine.Physics.Physics.IgnoreRaycastLayer) | (1 << 9) | (1 << Main.CameraPlaneLayer));
     public const string TruckTrainTag = "TruckTrain";
 
     public void OnPointerClick(PointerEventData eventData)

@@ -26,7 +26,7 @@ public class CameraAlignmentSwitchTests
         core.Main.mainCamera = view;
         core.Root(Main.RaycasterName);
         var plane = core.Root("CameraPlane");
-        plane.Layer = 10;
+        plane.Layer = Main.CameraPlaneLayer;
         plane.Transform.Position = new Vector3(0f, 20f, 0f);
         plane.AddComponent<BoxCollider>().Size = new Vector3(400f, 0.1f, 400f);
         core.Start();

@@ -19,8 +19,6 @@ namespace SalvageCamp.Game.Tests.Panels;
 /// </summary>
 internal sealed class PanelWorld : IDisposable
 {
-    private const int CameraPlaneLayer = 10;
-
     public readonly UiWorld Ui = new();
     public readonly Transform WorldRoot;
     public readonly FootStepLine Reachable;
@@ -33,7 +31,7 @@ internal sealed class PanelWorld : IDisposable
         ground.Transform.Position = new Vector3(0f, -0.5f, 0f);
         ground.AddComponent<BoxCollider>().Size = new Vector3(40f, 1f, 40f);
         var plane = Ui.Root("CameraPlane");
-        plane.Layer = CameraPlaneLayer;
+        plane.Layer = Main.CameraPlaneLayer;
         plane.Transform.Position = new Vector3(0f, 20f, 0f);
         plane.AddComponent<BoxCollider>().Size = new Vector3(400f, 0.1f, 400f);
         Ui.Root(Main.RaycasterName);
@@ -41,7 +39,7 @@ internal sealed class PanelWorld : IDisposable
         var navigation = Ui.Root("Navigation");
         var surface = navigation.AddComponent<NavMeshSurface>();
         surface.AgentTypeId = MapWorld.FootStepAgentType;
-        surface.LayerMask = ~((1 << MapWorld.LootLayer) | (1 << MapWorld.BlockLayer) | (1 << CameraPlaneLayer));
+        surface.LayerMask = ~((1 << MapWorld.LootLayer) | (1 << MapWorld.BlockLayer) | (1 << Main.CameraPlaneLayer));
         surface.Size = new Vector3(40f, 20f, 40f);
         var updater = navigation.AddComponent<NavMeshUpdater>();
         updater.navMeshSurfacesList.Add(surface);
