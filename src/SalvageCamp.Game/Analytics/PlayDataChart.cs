@@ -62,7 +62,7 @@ public static class PlayDataChart
             raster.DrawText(left, Top, "nothing was built", Ink);
             return;
         }
-        const int labelWidth = 150;
+        const int labelWidth = 162;
         double last = Math.Max(1, milestones.Max(m => m.Median));
         float row = Math.Min(16, (float)(Height - Top - Bottom) / milestones.Count);
         for (int i = 0; i < milestones.Count; i++)
