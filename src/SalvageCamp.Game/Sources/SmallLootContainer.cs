@@ -1,7 +1,6 @@
 using System.Numerics;
 using SalvageCamp.Engine.Core;
 using SalvageCamp.Game.Core;
-using SalvageCamp.Game.Interface;
 using SalvageCamp.Game.Structures;
 using SalvageCamp.Game.Workers;
 using Timer = SalvageCamp.Game.Core.Timer;
@@ -12,10 +11,8 @@ namespace SalvageCamp.Game.Sources;
 /// A crate, car or bag survivors pry open. Once open its lids and doors stand open and it gives its loot in timed
 /// gives like any source, each give thrown out as loose pieces; it stays in the scene when empty.
 /// </summary>
-public class SmallLootContainer : AbstractResourceProducer, ILootContainer
+public class SmallLootContainer : OpenableResourceContainer
 {
-    public bool isNeedTap = true;
-    public CollectAnimationType openTypeAnim = CollectAnimationType.CrowbarWorking;
     [Desc("min, max impulse along the spawn point's forward axis")]
     public Vector2 spawnForceRangeZ = new(2f, 3.5f);
     [Desc("min, max impulses along the spawn point's right and up axes")]
@@ -25,15 +22,7 @@ public class SmallLootContainer : AbstractResourceProducer, ILootContainer
     public List<Transform> objectsToOpen = new();
     [Desc("Euler angles each lid or door turns by, about its own axes")]
     public Vector3 openAngle = new(-100f, 0f, 0f);
-    public Transform? openPoint;
-    [NonSerialized] public HumanCollector? human;
-    public bool isHacked;
-    [NonSerialized] public bool isInHackProcess;
-    [NonSerialized] public Timer unlockTimer = new(TimerMode.counterFixedUpdate, false);
-    [NonSerialized] public CraftFillerUI? craftFillerUI;
     [NonSerialized] public HumanCraft? humanCraft;
-    [NonSerialized] public GameObject? hackIcon;
-    public List<SoundType> soundTypes = new();
 
     private bool _lidsOpen;
 
@@ -41,36 +30,16 @@ public class SmallLootContainer : AbstractResourceProducer, ILootContainer
     {
         base.Start();
         if (lootSpawnPoint == null) lootSpawnPoint = Transform;
-        ContainerOpening.Prepare(this, unlockTimer, OnContainerOpened);
     }
-
-    protected override void FixedUpdate()
-    {
-        base.FixedUpdate();
-        ContainerOpening.Advance(unlockTimer, ref craftFillerUI, SmallProgress);
-    }
-
-    public void DrawOutLine() => ClickablesContainersHandler.shared.DrawOutLine(this);
 
     /// <summary>The elapsed share of the opening, from the seconds left; 0 before it has a length.</summary>
-    private static float SmallProgress(Timer timer)
+    protected override float OpeningProgress(Timer timer)
         => timer.duration > 0f ? (timer.duration - timer.GetRemainSeconds()) / timer.duration : 0f;
 
-    // ---- opening -----------------------------------------------------------------------------------
-
-    public void OnPlayerTapObject() => ClickablesContainersHandler.shared.OnPlayerTapObjectProducerSO(this);
-
-    public void CreateOpenContainerTask() => isInHackProcess = ContainerOpening.SendSurvivors(this, StartOpenContainer, ref hackIcon);
-
-    public void StartOpenContainer(AbstractResourceCollector collector) => ContainerOpening.Join(this, collector, ref human, ref hackIcon);
-
-    public void OnContainerOpened()
+    protected override void OnOpenedProcedure()
     {
-        ContainerOpening.Finish(this, human, ref isEnable, ref isInHackProcess, ref isHacked);
-        var handler = ClickablesContainersHandler.shared;
         OpenContainerVisual();
-        handler.CreateResourcePanel(GameObject);
-        handler.OnContainerOpened(this);
+        ClickablesContainersHandler.shared.CreateResourcePanel(GameObject);
     }
 
     /// <summary>Turns every lid and door by the open angle; a second call does not turn them further.</summary>
@@ -80,6 +49,13 @@ public class SmallLootContainer : AbstractResourceProducer, ILootContainer
         _lidsOpen = true;
         foreach (var lid in objectsToOpen)
             if (lid != null) lid.Rotate(openAngle);
+    }
+
+    public override void SetHackedState(bool state)
+    {
+        isHacked = state;
+        if (state) OpenContainerVisual();
+        DrawOutLine();
     }
 
     // ---- giving ------------------------------------------------------------------------------------
@@ -105,34 +81,4 @@ public class SmallLootContainer : AbstractResourceProducer, ILootContainer
         isEnable = false;
         DrawOutLine();
     }
-
-    // ---- container state ---------------------------------------------------------------------------
-
-    public bool IsHacked() => isHacked;
-    public bool IsInHackProcess() => isInHackProcess;
-
-    public void SetHackedState(bool state)
-    {
-        isHacked = state;
-        if (state) OpenContainerVisual();
-        DrawOutLine();
-    }
-
-    public bool IsContainerEnable() => isEnable;
-    public void SetEnableState(bool state, ILootContainer? childContainer) => isEnable = state;
-    public List<ProduceResource> GetLootItems() => SOData.itemsList;
-    public Transform GetTransform() => Transform;
-    public bool IsVisible() => GameObject.ActiveSelf;
-
-    public void SetVisible(bool state)
-    {
-        if (!state) GameObject.SetActive(false);
-    }
-
-    public CollectAnimationType GetOpenTypeAnim() => openTypeAnim;
-    public Timer? GetUnlockTimer() => unlockTimer;
-    public Transform GetOpenPoint() => openPoint ?? Transform;
-    public void SetCraftFillerUI(CraftFillerUI filler) => craftFillerUI = filler;
-    public bool IsNeedTap() => isNeedTap;
-    public List<SoundType>? GetSoundTypes() => soundTypes;
 }

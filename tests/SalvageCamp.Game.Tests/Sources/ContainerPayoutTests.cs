@@ -34,6 +34,8 @@ public class ContainerPayoutTests
     [InlineData("Car_Tanker")]
     [InlineData("Tent_Camping")]
     [InlineData("Barrel_Fuel")]
+    [InlineData("Cache_Buried")]
+    [InlineData("GasPump")]
     public void An_opened_container_pays_out_exactly_what_it_holds(string template)
     {
         using var camp = new CampHost();
@@ -48,8 +50,10 @@ public class ContainerPayoutTests
         camp.StepUntil(container.IsHacked, 120f, $"opening {template}");
         var lootingLoop = SoundMusic.shared.loopSoundTypeClipsList.Find(entry => entry.type == container.GetSoundTypes()![2])!.audioClip;
         var heardWhileLooting = false;
+        var piecesThrown = false;
         camp.StepUntil(() =>
         {
+            piecesThrown |= PiecesLie(world);
             foreach (var survivor in world.FindObjectsOfType<HumanCollector>())
             {
                 var loop = LoopOf(survivor);
@@ -65,6 +69,15 @@ public class ContainerPayoutTests
         Assert.False(PiecesLie(world));
         Assert.True(heardWhileLooting, "the looting loop never played while a survivor looted");
         Assert.All(world.FindObjectsOfType<HumanCollector>(), survivor => Assert.Null(LoopOf(survivor)));
+        // Crates and cars throw their loot out; barrels, caches, pumps and tents are emptied by hand.
+        Assert.Equal(container is SmallLootContainer, piecesThrown);
+        // Only a tent goes when it is empty; a pump fills up again after its recovery time.
+        Assert.Equal(container is OutlineNotSpawnHideResourceContainer, !producer.GameObject.ActiveSelf);
+        if (container is OutlineNotSpawnRecoverResourceContainer)
+        {
+            camp.StepUntil(() => producer.isEnable, producer.SOData.recoveryTime, "the pump filling up again");
+            Assert.True(container.IsHacked());
+        }
     }
 
     private static AudioClip? LoopOf(HumanCollector survivor)
