@@ -1,5 +1,6 @@
 using SalvageCamp.Engine.Core;
 using SalvageCamp.Game.Core;
+using SalvageCamp.Game.Navigation;
 using SalvageCamp.Game.Sources;
 
 namespace SalvageCamp.Game.Structures;
@@ -42,6 +43,7 @@ public class KPP : ItemImprovement
     {
         base.OnAssemblingCompleteProcedure();
         FollowLevelWithStock();
+        GetComponent<GeometryHelperForNavMeshUpdater>()?.UpdateGeometry(true);
     }
 
     /// <summary>Hands the bought goods over as a source at the checkpoint and takes them out of its stock.</summary>

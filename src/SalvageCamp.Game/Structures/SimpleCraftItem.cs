@@ -1,4 +1,5 @@
 using SalvageCamp.Game.Core;
+using SalvageCamp.Game.Navigation;
 
 namespace SalvageCamp.Game.Structures;
 
@@ -11,6 +12,13 @@ public class SimpleCraftItem : ItemImprovement
     public override IScriptableObjectData GetSOData() => SOData;
 
     public override bool CanIImproveLevel(object obj) => level < 0;
+
+    /// <summary>A finished building changes where survivors can walk.</summary>
+    public override void OnAssemblingCompleteProcedure()
+    {
+        base.OnAssemblingCompleteProcedure();
+        GetComponent<GeometryHelperForNavMeshUpdater>()?.UpdateGeometry(true);
+    }
 
     public override void ImproveLevelWithResource(ResourceType resourceType)
     {

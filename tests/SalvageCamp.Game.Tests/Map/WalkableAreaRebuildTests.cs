@@ -4,6 +4,7 @@ using SalvageCamp.Engine.Physics;
 using SalvageCamp.Game.Core;
 using SalvageCamp.Game.Navigation;
 using SalvageCamp.Game.Sources;
+using SalvageCamp.Game.Structures;
 
 namespace SalvageCamp.Game.Tests.Map;
 
@@ -21,6 +22,41 @@ public class WalkableAreaRebuildTests
         heap.lootSpawnPoint.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI);
         gated.Start();
         return (gated, heap);
+    }
+
+    [Theory]
+    [InlineData(typeof(SimpleCraftItem))]
+    [InlineData(typeof(KPP))]
+    public void A_building_finished_in_the_gap_closes_it_after_a_rebuild(Type kind)
+    {
+        var gated = new GatedMap();
+        gated.Gate.GameObject.SetActive(false);
+        var map = gated.Map;
+        var site = MapWorld.Child(map.Structures, "Site");
+        site.Transform.Position = new Vector3(0f, 0f, 10f);
+        site.Layer = Physics.IgnoreRaycastLayer;
+        var frame = site.AddComponent<BoxCollider>();
+        frame.Size = new Vector3(4f, 2f, 2f);
+        frame.Center = new Vector3(0f, 1f, 0f);
+        frame.IsTrigger = true;
+        site.AddComponent<GeometryHelperForNavMeshUpdater>().exceptCollidersList.Add(frame);
+        var built = MapWorld.Child(site.Transform, "Level 1");
+        map.Box(built.Transform, "Walls", new Vector3(0f, 1f, 10f), new Vector3(3f, 2f, 0.5f));
+        var config = new RequiredResourcesSO { craftItem = ResourceType.kpp };
+        var structure = (ItemImprovement)site.AddComponent(kind);
+        if (structure is SimpleCraftItem simple) simple.SOData = config;
+        if (structure is KPP checkpoint) checkpoint.SOData = config;
+        gated.Start();
+        Assert.False(built.ActiveSelf);
+        Assert.InRange(map.Path(Vector3.Zero, GatedMap.FarSide).Length, GatedMap.ThroughTheGap - 0.1f, GatedMap.ThroughTheGap + 1f);
+
+        structure.StartAssembling(0.1f, 1);
+        map.RunSeconds(0.6f);
+
+        Assert.Equal(1, structure.level);
+        Assert.True(built.ActiveSelf);
+        Assert.Contains(map.Rebuilds, rebuild => rebuild.surface == map.WalkSurface);
+        Assert.True(map.Path(Vector3.Zero, GatedMap.FarSide).Length > GatedMap.MinimumDetour);
     }
 
     [Fact]

@@ -1,5 +1,6 @@
 using SalvageCamp.Engine.UI;
 using SalvageCamp.Game.Core;
+using SalvageCamp.Game.DevTools.Dump;
 using SalvageCamp.Game.Interface;
 using SalvageCamp.Game.Sources;
 using SalvageCamp.Game.Structures;
@@ -36,7 +37,11 @@ public sealed class AutoplayTrader(AutoplayHands hands)
         _nextLook = now + TradeInterval;
         if (!CanHelp(main)) return false;
         var badge = hands.World.FindObjectOfType<KPPHelpIconUI>();
-        return badge != null && hands.Press(badge.GetComponent<Button>());
+        if (badge == null) return false;
+        if (hands.Press(badge.GetComponent<Button>())) return true;
+        // The badge hangs over the checkpoint: with it out of view, a player first looks there.
+        _nextLook = now;
+        return main.GetCraftItemImprovement(ResourceType.kpp) is { } kpp && hands.Run("look", DumpValues.PathOf(kpp.GameObject));
     }
 
     /// <summary>Whether the checkpoint can make up what the next build misses now: built, nothing bought still waiting, in stock, a payment to spare.</summary>
@@ -83,7 +88,7 @@ public sealed class AutoplayTrader(AutoplayHands hands)
 
     /// <summary>
     /// What storage holds of the payment less what the next build needs of it and what the train still takes of it
-    /// (its trailer's price and its load). A payment that a recovering source grows back (a farm's crop) keeps back
+    /// (its trailer's price and its load). A payment that a recovering source grows back (a farm's crop, an opened gas pump) keeps back
     /// the train's share only once the trailer stands: more of it comes in before then.
     /// </summary>
     public float Spendable(Main main, ResourceType payment)
@@ -107,7 +112,8 @@ public sealed class AutoplayTrader(AutoplayHands hands)
     }
 
     private bool GrowsBack(ResourceType type)
-        => hands.World.FindObjectsOfType<RecoverableResourceProducer>().Any(source => source.isEnable && source.GetResourceProduceCount(type) > 0f);
+        => hands.World.FindObjectsOfType<RecoverableResourceProducer>().Any(source => source.isEnable && source.GetResourceProduceCount(type) > 0f)
+           || hands.World.FindObjectsOfType<OutlineNotSpawnRecoverResourceContainer>().Any(pump => pump.IsHacked() && pump.GetResourceProduceCount(type) > 0f);
 
     private static float Stored(Main main, ResourceType type) => main.GetStorageWithThisResource(type)?.GetStorageFillingSpace(type) ?? 0f;
 
