@@ -1,8 +1,8 @@
 using SalvageCamp.Engine.Core;
 using SalvageCamp.Game.Core;
-using Timer = SalvageCamp.Game.Core.Timer;
 using SalvageCamp.Game.Interface;
 using SalvageCamp.Game.Workers;
+using Timer = SalvageCamp.Game.Core.Timer;
 
 namespace SalvageCamp.Game.Sources;
 
