@@ -137,12 +137,15 @@ public class Timer
         OnTimerReached?.Invoke();
     }
 
+    private long StepTicks => (long)Math.Round((double)Time.FixedDeltaTime * TimeSpan.TicksPerSecond);
+
     /// <summary>The counter step of counter mode.</summary>
     public void TimerFixedUpdate()
     {
         if (timerCounter <= 0) return;
         timerCounter = Math.Max(timerCounter - count, 0);
-        span = TimeSpan.FromMilliseconds(Math.Truncate((double)Time.FixedDeltaTime * timerCounter * 1000d));
+        // In whole ticks of the step: a float step times the counter fell short of whole seconds (9 s read as 8.999).
+        span = TimeSpan.FromTicks(StepTicks * timerCounter);
     }
 
     /// <summary>Remaining seconds, never negative; in wall-clock mode a remaining 0.3 s counts as 1.</summary>

@@ -153,6 +153,22 @@ public class TimerTests
         Assert.Equal(expected, timer.GetRemainUsualTime(parameters));
     }
 
+    [Theory]
+    [InlineData(50, 3, "00:00:09")]
+    [InlineData(50, 1, "09")]
+    [InlineData(1, 1, "09")]
+    [InlineData(100, 1, "08")]
+    [InlineData(499, 1, "00")]
+    public void A_counter_reads_its_whole_seconds_left_exactly(int updates, int parameters, string expected)
+    {
+        // 0.02 s is not exact in a float: 450 steps of it came to 8.9999998 s and read "08".
+        var timer = Counter();
+        timer.OnTimerReached += () => { };
+        timer.StartTimer(10f, 1);
+        for (int i = 0; i < updates; i++) timer.TimerUpdate();
+        Assert.Equal(expected, timer.GetRemainUsualTime(parameters));
+    }
+
     [Fact]
     public void Fractions_of_a_timer_without_duration_do_not_divide_by_zero()
     {
