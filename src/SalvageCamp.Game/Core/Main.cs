@@ -257,6 +257,8 @@ public class Main : MainRefs
             return spawned;
         }
         collector.collectorData.prefabIndex = index;
+        // A saved record whose template did not exist names the one it was given from now on.
+        if (data != null) data.prefabIndex = index;
         collector.OnSpawnProcedure(data);
         resourceCollectorsList.Add(collector);
         return spawned;
@@ -268,8 +270,9 @@ public class Main : MainRefs
         if (data != null)
         {
             if (data.prefabIndex >= 0 && data.prefabIndex < templates) return data.prefabIndex;
-            LiveWorld.Log.Error($"Main: saved survivor template {data.prefabIndex} does not exist, using 0");
-            return 0;
+            // A save from another build: the survivor comes back as a new one would, never as a guest.
+            LiveWorld.Log.Error($"Main: saved survivor template {data.prefabIndex} does not exist, choosing one as for a new survivor");
+            tag = "";
         }
         int index;
         bool untagged = string.IsNullOrEmpty(tag);

@@ -25,7 +25,8 @@ public static class NamedParameters
         switch (returnType)
         {
             case FloatKind:
-                if (float.TryParse(row.value, NumberStyles.Float | NumberStyles.AllowThousands, culture, out var number))
+                // No thousands commas: "2,5" is a slip for 2.5, never 25.
+                if (float.TryParse(row.value, NumberStyles.Float, culture, out var number))
                     return number;
                 Main.shared?.World?.Log.Error($"{owner}: parameter {tag} = \"{row.value}\" is not a number");
                 return NotFound;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using SalvageCamp.Engine.Tweening;
 using SalvageCamp.Game.Core;
 using SalvageCamp.Game.Sources;
 
@@ -172,6 +173,8 @@ public partial class HumanCollector
     public void ShowWoodChopVFX()
     {
         if (!IsResourceProducerAvailable()) return;
+        // The tree shakes under the hit: it leans 2 degrees and straightens again.
+        if (agentTarget != null) LiveWorld.Tweens().Rotate(agentTarget, new Vector3(0f, 0f, 2f), 0.1f).SetLoops(2, LoopType.Yoyo);
         woodChopPS?.Emit(15);
         base.WantToTakeResource(tool);
         IsResourceProducerAvailable();

@@ -88,6 +88,19 @@ public class HostileSaveTests
                 Record(data, "bedroom").collectedList = null!;
             },
             camp => Assert.NotNull(camp.Saving.savingData.collectorCraftData)),
+        ["survivors of templates that do not exist"] = (
+            data => data.collectorDatasList =
+            [
+                new CollectorData { id = "far", prefabIndex = 99, isEnable = true },
+                new CollectorData { id = "below", prefabIndex = -4, isEnable = true },
+            ],
+            camp =>
+            {
+                // Both come back, with the templates new survivors would take: the first ones, in order.
+                var back = camp.World.FindObjectsOfType<AbstractResourceCollector>().Where(s => s.collectorData.id is "far" or "below")
+                    .OrderBy(s => s.collectorData.id == "below" ? 1 : 0).Select(s => s.collectorData.prefabIndex);
+                Assert.Equal([0, 1], back);
+            }),
         ["2,000 survivors"] = (
             data =>
             {
