@@ -113,6 +113,11 @@ public class ContentRuleTests
             ["assets/producer/crate.json(3): error: $.fields.itemsList[0].produceCount: ResourceProducerSO \"produceCount\" is -1: prices, yields and capacities can not be negative"]
         },
         {
+            nameof(NumberParametersPass),
+            new() { ["scenes/Scene_0.json"] = """{ "objects": [] }""", ["assets/producer/crate.json"] = Asset("""{ "additionalParamsList": [ { "paramName": "OpenTime", "value": "2,5" }, { "paramName": "Name", "value": "crate, old" } ] }""") },
+            ["assets/producer/crate.json(3): error: $.fields.additionalParamsList[0].value: parameter \"OpenTime\" is \"2,5\": a number takes a point for its decimals and no comma"]
+        },
+        {
             nameof(LanguageTablesPass),
             new()
             {
