@@ -121,6 +121,8 @@ public class SavingManager : MainRefs
     public void Notify(SaveNotice notice)
     {
         LiveWorld.Log.Error("Save notice: " + notice.EnglishText);
+        // The same failure at every focus loss is one notice while the player has not dismissed it yet.
+        if (shownPanel != null && !shownPanel.IsDestroyed && shownPanel.notice == notice) return;
         notices.Add(notice);
         OnSaveNotice?.Invoke(notice);
         ShowNotice(notice);

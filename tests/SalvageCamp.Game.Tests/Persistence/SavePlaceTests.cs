@@ -83,7 +83,7 @@ public class SavePlaceTests
         File.Delete(camp.SavePath);
         Directory.CreateDirectory(camp.SavePath);
 
-        camp.Run("focus lost");
+        camp.Run("focus lost\nadvance 1\nfocus lost");
 
         var notice = Assert.Single(camp.Saving.notices);
         Assert.Equal(SaveNoticeKind.NotWritten, notice.Kind);
