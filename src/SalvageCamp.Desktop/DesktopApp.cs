@@ -64,6 +64,12 @@ public static class DesktopApp
 
     private static int Check(CommandLineOptions options, TextWriter stdout, TextWriter stderr)
     {
+        if (options.ReferenceDirectory != null)
+        {
+            var types = new ContentTypes(GameHost.ContentAssemblies);
+            foreach (var file in ContentReference.Write(types, options.ReferenceDirectory)) stdout.WriteLine($"wrote {file}");
+            return ExitCodes.Ok;
+        }
         if (options.ListChecks)
         {
             foreach (var pass in GameContentCheck.Passes()) stdout.WriteLine($"{pass.GetType().Name}: {pass.Name}");

@@ -52,6 +52,31 @@ public class DesktopAppTests : IDisposable
         Assert.Contains("0 errors", stdout);
     }
 
+    /// <summary>
+    /// The designer's reference comes from the classes: a field with its type, default and description, an asset
+    /// kind, and the names of an enumeration a field uses; and the check's passes are listed by name.
+    /// </summary>
+    [Fact]
+    public void CheckWritesTheContentReferenceAndListsItsPasses()
+    {
+        string folder = Path.Combine(_folder, "reference");
+
+        var (code, stdout, stderr) = Run("check", "--reference", folder);
+
+        Assert.True(code == ExitCodes.Ok, stderr);
+        Assert.Contains("components.md", stdout);
+        string components = File.ReadAllText(Path.Combine(folder, "components.md"));
+        Assert.Contains("| `colour` | Vector4 | [1, 1, 1, 0.8] | \"#RRGGBB\" or \"#RRGGBBAA\" |", components);
+        Assert.Contains("## SmallLootContainer", components);
+        Assert.Contains("## ResourceProducerSO", File.ReadAllText(Path.Combine(folder, "assets.md")));
+        Assert.Contains("`buildingMaterial`", File.ReadAllText(Path.Combine(folder, "enumerations.md")));
+
+        var (listed, passes, _) = Run("check", "--list");
+        Assert.Equal(ExitCodes.Ok, listed);
+        Assert.Contains("OrphanContentPass: every template and asset is used", passes);
+        Assert.Contains("ContainerParametersPass: tappable containers have their opening parameters", passes);
+    }
+
     [Fact]
     public void BrokenContentIsReportedFaultByFaultAtCheckAndAtStartUp()
     {

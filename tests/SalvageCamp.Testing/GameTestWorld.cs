@@ -3,6 +3,7 @@ using SalvageCamp.Engine.Core;
 using SalvageCamp.Engine.Diagnostics;
 using SalvageCamp.Engine.Storage;
 using SalvageCamp.Engine.Time;
+using SalvageCamp.Game.Core;
 
 namespace SalvageCamp.Testing;
 
@@ -18,6 +19,8 @@ public abstract class GameTestWorld
 
     protected GameTestWorld(int seed = 0)
     {
+        // The worlds of earlier tests are dropped: none of their single components may answer in this one.
+        SharedStatics.Clear();
         World = TestWorlds.Create(Log, Clock, seed);
     }
 

@@ -40,4 +40,6 @@ public sealed record CommandLineOptions
     public bool CheckScreen { get; init; }
     /// <summary>check --list: name the content check's passes instead of running them.</summary>
     public bool ListChecks { get; init; }
+    /// <summary>check --reference DIR: write the designer's content reference there instead of checking.</summary>
+    public string? ReferenceDirectory { get; init; }
 }

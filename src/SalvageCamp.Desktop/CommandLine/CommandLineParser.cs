@@ -19,6 +19,9 @@ public static class CommandLineParser
                                                  the same in the window, to watch, at X times game speed
           salvage-camp check [DIR]               check the content folder (default: the game's content)
           salvage-camp check --list              name the passes of the check
+          salvage-camp check --reference DIR     write the content reference (every component, asset and record
+                                                 kind, its fields, types, defaults and descriptions; every
+                                                 enumeration) as markdown into DIR
           salvage-camp stats [FILE] [--report FILE]
                                                  the play-data report of the recorded play statistics
                                                  (default: analytics.jsonl in the state folder)
@@ -37,6 +40,7 @@ public static class CommandLineParser
           --window-size WxH  open the window at that size (800x600 at least; default: the size it last had, else 1280x720)
           --yes              with --reset: do not ask
           --list             with check: name the check's passes instead of running them
+          --reference DIR    with check: write the content reference into DIR instead of checking
           --autoplay         the bot plays through the widgets a player uses, prints a line per game
                              minute; exits 0 only if the level was finished (headless also a summary)
           --speed X          with --autoplay in the window: X times game speed, 1 to 50 (default 1)
@@ -116,6 +120,7 @@ public static class CommandLineParser
                 case "--autoplay": NoValue(); autoplay = true; break;
                 case "--check-screen": NoValue(); options = options with { CheckScreen = true }; break;
                 case "--list": NoValue(); options = options with { ListChecks = true }; break;
+                case "--reference": options = options with { ReferenceDirectory = Value() }; break;
                 case "--report": options = options with { ReportPath = Value() }; break;
                 case "--max-game-minutes":
                 {
@@ -220,6 +225,7 @@ public static class CommandLineParser
                 if (seen.Contains(other)) throw new UsageException($"--seeds plays every seed in a fresh folder of its own; it does not take {other}");
         }
         if (seen.Contains("--list") && !check) throw new UsageException("--list goes with check");
+        if (seen.Contains("--reference") && !check) throw new UsageException("--reference goes with check");
         if (seen.Contains("--capture-dir") && !seen.Contains("--capture")) throw new UsageException("--capture-dir goes with --capture");
         if (seen.Contains("--capture-dir") && headless) throw new UsageException("--capture-dir goes with the window, not --headless");
         foreach (var developerOnly in new[] { "--preset", "--capture" })

@@ -2,7 +2,6 @@ using System.Numerics;
 using SalvageCamp.Engine.Core;
 using SalvageCamp.Engine.Physics;
 using SalvageCamp.Engine.Rendering;
-using SalvageCamp.Game.Workers;
 using EngineCamera = SalvageCamp.Engine.Rendering.Camera;
 
 namespace SalvageCamp.Desktop.Rendering;
@@ -22,7 +21,7 @@ public sealed class SceneBatcher
     private const float GroundHalfExtent = 200f;
 
     /// <summary>The camera plane is the invisible surface the camera alignment ray hits; it is no scenery.</summary>
-    private const int HiddenColliderLayers = 1 << SalvageCamp.Game.Core.Main.CameraPlaneLayer;
+    private const int HiddenColliderLayers = 1 << Game.Core.Main.CameraPlaneLayer;
 
     private readonly Dictionary<GameObject, bool> _hasLooks = new();
     private readonly List<EngineCamera> _cameras = new();

@@ -28,6 +28,15 @@ public sealed class ContentTypes
         }
     }
 
+    /// <summary>Every component class content may name.</summary>
+    public IEnumerable<Type> Components => _components.Values.SelectMany(t => t);
+
+    /// <summary>Every asset class content may name.</summary>
+    public IEnumerable<Type> Assets => _assets.Values.SelectMany(t => t);
+
+    /// <summary>Every concrete record kind a variant field may take.</summary>
+    public IEnumerable<Type> Records => _records.Values.SelectMany(t => t);
+
     /// <summary>The component class of that name, or null with the reason.</summary>
     public Type? FindComponent(string name, out string? problem) => Find(_components, name, "component", out problem);
 

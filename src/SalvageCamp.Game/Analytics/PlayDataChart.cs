@@ -1,5 +1,5 @@
 using System.Globalization;
-using SalvageCamp.Game.DevTools.Autoplay;
+using SalvageCamp.Engine.Imaging;
 
 namespace SalvageCamp.Game.Analytics;
 

@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Text;
 using SalvageCamp.Engine.Analytics;
-using SalvageCamp.Game.DevTools.Autoplay;
+using SalvageCamp.Engine.Imaging;
 
 namespace SalvageCamp.Game.Analytics;
 

@@ -9,6 +9,7 @@ using SalvageCamp.Engine.Rendering;
 using SalvageCamp.Engine.Storage;
 using SalvageCamp.Engine.Time;
 using SalvageCamp.Game.Analytics;
+using SalvageCamp.Game.Core;
 using SalvageCamp.Game.DevTools.Scenario;
 using SalvageCamp.Game.Persistence;
 using SalvageCamp.Game.Tutorials;
@@ -164,6 +165,8 @@ public sealed class GameHost : IScenarioHost, IDisposable
     public void Restart()
     {
         HasQuit = false;
+        // The old world is dropped: its single components must not answer for the new one.
+        SharedStatics.Clear();
         World = CreateWorld();
     }
 
@@ -223,6 +226,7 @@ public sealed class GameHost : IScenarioHost, IDisposable
 
     public void Dispose()
     {
+        SharedStatics.Clear();
         _log.Dispose();
         _folderLock?.Dispose();
     }

@@ -2,6 +2,7 @@ using System.Collections;
 using System.Numerics;
 using SalvageCamp.Engine.Animation;
 using SalvageCamp.Engine.Physics;
+using SalvageCamp.Engine.Rendering;
 using SalvageCamp.Engine.Scheduling;
 using SalvageCamp.Game.Core;
 using SalvageCamp.Game.Persistence;

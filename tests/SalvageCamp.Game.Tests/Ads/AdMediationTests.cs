@@ -158,9 +158,11 @@ public class AdMediationTests
             advance 10
             """);
         var settings = camp.World.GetService<AdvertisingSettings>()!;
+        // The dump reads the live world; the log is complete once the game is closed.
+        string dump = camp.Dump();
         camp.Host.Dispose();
         var reports = camp.World.GetService<Engine.Analytics.IAnalyticsService>()!.Recorded.SelectMany(r => r.Parameters).Select(p => p.Value.ToString());
-        var seen = File.ReadAllText(camp.Host.DataFolder.LogFilePath) + string.Join("\n", reports) + camp.Dump();
+        var seen = File.ReadAllText(camp.Host.DataFolder.LogFilePath) + string.Join("\n", reports) + dump;
 
         foreach (var secret in new[] { settings.SdkKey, settings.InterstitialAdUnitId, settings.RewardedAdUnitId, settings.BannerAdUnitId })
             Assert.DoesNotContain(secret, seen);

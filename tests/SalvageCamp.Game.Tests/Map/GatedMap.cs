@@ -1,5 +1,6 @@
 using System.Numerics;
 using SalvageCamp.Engine.Physics;
+using SalvageCamp.Engine.Rendering;
 using SalvageCamp.Game.Navigation;
 using SalvageCamp.Game.Workers;
 

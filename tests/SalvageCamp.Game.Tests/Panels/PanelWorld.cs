@@ -2,6 +2,7 @@ using System.Numerics;
 using SalvageCamp.Engine.Core;
 using SalvageCamp.Engine.Navigation;
 using SalvageCamp.Engine.Physics;
+using SalvageCamp.Engine.Rendering;
 using SalvageCamp.Game.Core;
 using SalvageCamp.Game.Interface;
 using SalvageCamp.Game.Navigation;

@@ -1,4 +1,5 @@
 using System.Globalization;
+using SalvageCamp.Engine.Imaging;
 using SalvageCamp.Game.Core;
 
 namespace SalvageCamp.Game.DevTools.Autoplay;

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text;
+using SalvageCamp.Engine.Imaging;
 
 namespace SalvageCamp.Game.DevTools.Autoplay;
 

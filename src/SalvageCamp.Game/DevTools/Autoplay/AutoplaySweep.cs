@@ -1,6 +1,7 @@
 using System.Collections.Concurrent;
 using System.Globalization;
 using System.Text;
+using SalvageCamp.Engine.Imaging;
 
 namespace SalvageCamp.Game.DevTools.Autoplay;
 

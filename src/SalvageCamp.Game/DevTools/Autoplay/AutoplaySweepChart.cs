@@ -1,4 +1,5 @@
 using System.Globalization;
+using SalvageCamp.Engine.Imaging;
 
 namespace SalvageCamp.Game.DevTools.Autoplay;
 

@@ -1,4 +1,4 @@
-namespace SalvageCamp.Game.DevTools.Autoplay;
+namespace SalvageCamp.Engine.Imaging;
 
 /// <summary>
 /// A 5×7 capital-letter font for chart labels: each glyph is seven rows of five pixels, the top bit on the left.

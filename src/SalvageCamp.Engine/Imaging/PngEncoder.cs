@@ -1,7 +1,7 @@
 using System.Buffers.Binary;
 using System.IO.Compression;
 
-namespace SalvageCamp.Game.DevTools.Autoplay;
+namespace SalvageCamp.Engine.Imaging;
 
 /// <summary>Writes a <see cref="Raster"/> as a PNG: 8-bit RGB, no interlace, every row unfiltered, one deflate stream.</summary>
 public static class PngEncoder

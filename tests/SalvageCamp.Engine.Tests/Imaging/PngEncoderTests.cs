@@ -1,8 +1,8 @@
 using System.Buffers.Binary;
 using System.IO.Compression;
-using SalvageCamp.Game.DevTools.Autoplay;
+using SalvageCamp.Engine.Imaging;
 
-namespace SalvageCamp.Game.Tests.Autoplay;
+namespace SalvageCamp.Engine.Tests.Imaging;
 
 /// <summary>The chart's PNG writer read back by hand: chunk layout, checksums and the pixels under the deflate.</summary>
 public class PngEncoderTests

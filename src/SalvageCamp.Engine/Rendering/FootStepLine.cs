@@ -1,7 +1,7 @@
 using System.Numerics;
 using SalvageCamp.Engine.Core;
 
-namespace SalvageCamp.Game.Workers;
+namespace SalvageCamp.Engine.Rendering;
 
 /// <summary>A strip of footsteps through world points; the renderer draws it while it has two points or more.</summary>
 public class FootStepLine : Component

@@ -1,4 +1,4 @@
-namespace SalvageCamp.Game.DevTools.Autoplay;
+namespace SalvageCamp.Engine.Imaging;
 
 /// <summary>An RGB picture in memory with the few drawing operations a line chart needs; (0, 0) is the top left.</summary>
 public sealed class Raster

@@ -1,6 +1,6 @@
 using SalvageCamp.Engine.Core;
 
-namespace SalvageCamp.Game.Workers;
+namespace SalvageCamp.Engine.Rendering;
 
 /// <summary>
 /// A hit effect that emits a burst of particles on demand. The game only decides when and how many;
