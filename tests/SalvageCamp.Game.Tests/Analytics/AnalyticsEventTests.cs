@@ -62,6 +62,31 @@ public class AnalyticsEventTests : IDisposable
     }
 
     [Fact]
+    public void A_survivor_skill_reports_its_level_as_text_with_structure_number_0()
+    {
+        var preset = Path.Combine(_dataFolder, "preset.json");
+        Directory.CreateDirectory(_dataFolder);
+        File.WriteAllText(preset, """
+            { "debugDatasList": [ { "type": "medicalCenter", "level": 1 }, { "type": "foodStorage", "level": 1 } ], "foodStorageFilling": 40 }
+            """);
+        using var host = ShippedGame.StartHost(_dataFolder, seed: 1,
+            options: o => o with { Developer = new DeveloperSettings { Enabled = true, PresetPath = preset } });
+        Run(host, """
+            until scene == Scene_0 within 5
+            advance 1
+            press Skills
+            press Canvas/Panels/ImproveCollectorsPanel/Item_Movement/CraftBtn
+            until events structure_upgrade >= 1 within 120
+            """);
+
+        var upgrade = host.World.GetService<IAnalyticsService>()!.Recorded.First(r => r.Name == "structure_upgrade");
+        Assert.Equal(["upgrade_category", "upgrade_name", "structure_number", "upgrade_level"], upgrade.Parameters.Select(p => p.Key));
+        Assert.Equal(("people", "movement"), (upgrade.Find("upgrade_category")!.Value.Text, upgrade.Find("upgrade_name")!.Value.Text));
+        Assert.Equal(0, upgrade.Find("structure_number")!.Value.Integer);
+        Assert.Equal(AnalyticsValueKind.Text, upgrade.Find("upgrade_level")!.Value.Kind);
+    }
+
+    [Fact]
     public void A_save_of_scene_index_1_numbers_a_structure_after_every_key_of_the_first_level()
     {
         using var host = Play("until scene == Scene_0 within 5");
