@@ -24,6 +24,7 @@ public sealed class AutoplayTrader(AutoplayHands hands)
     ];
 
     private double _nextLook;
+    private bool _lookedForBadge;
 
     /// <summary>Each purchase as "building material + parts for price payment".</summary>
     public List<string> Trades { get; } = new();
@@ -38,10 +39,21 @@ public sealed class AutoplayTrader(AutoplayHands hands)
         if (!CanHelp(main)) return false;
         var badge = hands.World.FindObjectOfType<KPPHelpIconUI>();
         if (badge == null) return false;
-        if (hands.Press(badge.GetComponent<Button>())) return true;
-        // The badge hangs over the checkpoint: with it out of view, a player first looks there.
+        if (hands.Press(badge.GetComponent<Button>()))
+        {
+            _lookedForBadge = false;
+            return true;
+        }
+        // The badge hangs over the checkpoint: with it out of view, a player first looks there, once; a badge that a
+        // tip covers even then waits for the next look.
+        if (_lookedForBadge || main.GetCraftItemImprovement(ResourceType.kpp) is not { } kpp)
+        {
+            _lookedForBadge = false;
+            return false;
+        }
+        _lookedForBadge = true;
         _nextLook = now;
-        return main.GetCraftItemImprovement(ResourceType.kpp) is { } kpp && hands.Run("look", DumpValues.PathOf(kpp.GameObject));
+        return hands.Run("look", DumpValues.PathOf(kpp.GameObject));
     }
 
     /// <summary>Whether the checkpoint can make up what the next build misses now: built, nothing bought still waiting, in stock, a payment to spare.</summary>
