@@ -120,6 +120,12 @@ public sealed class AutoplayTrader(AutoplayHands hands)
             reserved += main.GetCraftPrice(payment, part.GetSOData(), part.level, part);
         if ((trailerStands || !GrowsBack(payment)) && filler != null && !filler.IsEnable() && TrainFilling.Target(filler) is { } target)
             reserved += Math.Max(target.count - filler.GetAlreadyCollectedResource(target.resourceType), 0f);
+        // A structure never built, whose prerequisites stand, that is paid partly in it (the medical centre's food) is not traded away either:
+        // with the food all sold the camp could never build it, and the tutorial waits for it.
+        foreach (var structure in main.craftObjectsList)
+            if (structure != null && structure != part && structure != filler && structure.level == 0 && structure.GetSOData() is { } config
+                && ClickablesContainersHandler.shared?.CheckOtherConditions(config) == true)
+                reserved += main.GetCraftPrice(payment, config, 0, structure);
         return Stored(main, payment) - reserved;
     }
 
