@@ -102,6 +102,7 @@ public static class DesktopApp
                 LastSeed = range.Last,
                 Jobs = options.Jobs ?? Environment.ProcessorCount,
                 MaxGameMinutes = options.MaxGameMinutes ?? AutoplayOptions.DefaultMaxGameMinutes,
+                TakeBonuses = !options.NoBonuses,
             });
         }
         catch (AggregateException e) when (e.InnerExceptions.All(inner => inner is ContentException))
@@ -243,6 +244,7 @@ public static class DesktopApp
                 {
                     MaxGameMinutes = options.MaxGameMinutes ?? AutoplayOptions.DefaultMaxGameMinutes,
                     CheckScreen = options.CheckScreen,
+                    TakeBonuses = !options.NoBonuses,
                 }, stdout);
             return window.Run(script == null ? null : scenarioHost => RunScript(script, scenarioHost, stdout, stderr));
         }
@@ -273,7 +275,12 @@ public static class DesktopApp
     /// <summary>The bot plays the current level; the game then quits as closing the window does, which saves.</summary>
     private static int RunAutoplay(CommandLineOptions options, GameHost host, TextWriter stdout)
     {
-        var autoplay = new AutoplayOptions { ReportPath = options.ReportPath, MaxGameMinutes = options.MaxGameMinutes ?? AutoplayOptions.DefaultMaxGameMinutes };
+        var autoplay = new AutoplayOptions
+        {
+            ReportPath = options.ReportPath,
+            MaxGameMinutes = options.MaxGameMinutes ?? AutoplayOptions.DefaultMaxGameMinutes,
+            TakeBonuses = !options.NoBonuses,
+        };
         var summary = AutoplaySession.Run(host, autoplay, stdout);
         host.Quit();
         return summary is { Finished: true } ? ExitCodes.Ok : ExitCodes.ScenarioFailed;

@@ -42,4 +42,6 @@ public sealed record CommandLineOptions
     public bool ListChecks { get; init; }
     /// <summary>check --reference DIR: write the designer's content reference there instead of checking.</summary>
     public string? ReferenceDirectory { get; init; }
+    /// <summary>--no-bonuses: with --autoplay, the bot leaves the speed and invite bonuses and the plane's crates alone.</summary>
+    public bool NoBonuses { get; init; }
 }

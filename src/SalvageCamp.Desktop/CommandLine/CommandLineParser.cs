@@ -44,6 +44,7 @@ public static class CommandLineParser
           --autoplay         the bot plays through the widgets a player uses, prints a line per game
                              minute; exits 0 only if the level was finished (headless also a summary)
           --speed X          with --autoplay in the window: X times game speed, 1 to 50 (default 1)
+          --no-bonuses       with --autoplay: the bot leaves the speed and invite bonuses and the plane alone
           --max-game-minutes M  with --autoplay: give up after M game minutes (default 90)
           --report FILE      with --headless --autoplay: the time series as CSV in FILE and its chart beside it (.png),
                              and the play-data report beside it (-play-data.csv, .png);
@@ -121,6 +122,7 @@ public static class CommandLineParser
                 case "--check-screen": NoValue(); options = options with { CheckScreen = true }; break;
                 case "--list": NoValue(); options = options with { ListChecks = true }; break;
                 case "--reference": options = options with { ReferenceDirectory = Value() }; break;
+                case "--no-bonuses": NoValue(); options = options with { NoBonuses = true }; break;
                 case "--report": options = options with { ReportPath = Value() }; break;
                 case "--max-game-minutes":
                 {
@@ -230,7 +232,7 @@ public static class CommandLineParser
         if (seen.Contains("--capture-dir") && headless) throw new UsageException("--capture-dir goes with the window, not --headless");
         foreach (var developerOnly in new[] { "--preset", "--capture" })
             if (seen.Contains(developerOnly) && (check || reset)) throw new UsageException($"{developerOnly} goes with a game run");
-        foreach (var autoplayOnly in new[] { "--max-game-minutes", "--report", "--speed", "--check-screen" })
+        foreach (var autoplayOnly in new[] { "--max-game-minutes", "--report", "--speed", "--check-screen", "--no-bonuses" })
             if (seen.Contains(autoplayOnly) && !autoplay) throw new UsageException($"{autoplayOnly} goes with --autoplay");
         if (autoplay && (check || reset)) throw new UsageException($"--autoplay does not go with {(check ? "check" : "--reset")}");
         // The report needs every frame of the run; the window shows the run instead.

@@ -308,7 +308,8 @@ public class UI : MainRefs
         return false;
     }
 
-    private bool IsAnyToggledPanelOpen()
+    /// <summary>Whether one of the panels the player opens and closes over the screen is open.</summary>
+    public bool IsAnyToggledPanelOpen()
     {
         foreach (var field in ToggledPanelFields)
             if (field(this) is { } panel && panel.ActiveSelf) return true;

@@ -297,6 +297,9 @@ public class ResourceManager : MainRefs
         }
         _finishedCollectors.Clear();
         task.collectorsList.Remove(collector);
+        // Portions nobody on the task took up wait for the next free survivor, or the build would wait for them for ever.
+        if (task.needCollectablesQueue.Count > 0 && task.collectorsList.Count < task.needCollectorsCount && !uncomplectedTasksList.Contains(task))
+            uncomplectedTasksList.Add(task);
         collector.isBusy = false;
         collector.requiredList.Clear();
         return true;

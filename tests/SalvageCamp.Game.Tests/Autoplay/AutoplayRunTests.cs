@@ -15,15 +15,18 @@ public class AutoplayRunTests : IDisposable
     }
 
     [Theory]
-    [InlineData(1)]
-    [InlineData(2)]
-    public void The_bot_finishes_Scene_0_from_a_fresh_save(int seed)
+    [InlineData(1, true)]
+    [InlineData(2, true)]
+    [InlineData(1, false)]
+    public void The_bot_finishes_Scene_0_from_a_fresh_save_within_the_hour_with_the_bonuses_or_without(int seed, bool takeBonuses)
     {
-        var (summary, _) = Play(seed, minutes: 60);
+        var (summary, _) = Play(seed, minutes: 60, takeBonuses);
 
         Assert.True(summary.Finished, summary.ToString());
         Assert.InRange(summary.GameSeconds, 30 * 60, 60 * 60);
         Assert.Equal(summary.StructureCount, summary.StructuresBuilt);
+        if (takeBonuses) Assert.True(summary.SpeedBoosts > 0 && summary.Invitations > 0 && summary.Airdrops > 0, summary.ToString());
+        else Assert.Equal(0, summary.SpeedBoosts + summary.Invitations + summary.Airdrops);
     }
 
     [Fact]
@@ -96,10 +99,10 @@ public class AutoplayRunTests : IDisposable
         Assert.Contains("survivors 1", lines[0]);
     }
 
-    private (AutoplaySummary summary, List<AutoplaySample> samples) Play(int seed, double minutes)
+    private (AutoplaySummary summary, List<AutoplaySample> samples) Play(int seed, double minutes, bool takeBonuses = true)
     {
         using var host = Start(NewDataFolder(), seed);
-        var run = new AutoplayRun(host, new AutoplayOptions { MaxGameMinutes = minutes }, TextWriter.Null);
+        var run = new AutoplayRun(host, new AutoplayOptions { MaxGameMinutes = minutes, TakeBonuses = takeBonuses }, TextWriter.Null);
         var summary = run.Play();
         Assert.NotNull(summary);
         return (summary, run.Samples);

@@ -17,6 +17,9 @@ public sealed record AutoplayOptions
     /// <summary>Before each decision, check the screen the last one left (<see cref="ScreenCheck"/>): every panel the bot opens.</summary>
     public bool CheckScreen { get; init; }
 
+    /// <summary>The bot takes the speed and invite bonuses and the plane's crates; off, it leaves them alone.</summary>
+    public bool TakeBonuses { get; init; } = true;
+
     /// <summary>Game seconds between two decisions of the bot.</summary>
     public double TurnSeconds { get; init; } = 0.5;
 }

@@ -10,8 +10,8 @@ namespace SalvageCamp.Game.DevTools.Autoplay;
 
 /// <summary>
 /// A sensible player, one decision a turn: ends the level when the end panel shows; follows the tutorial's tip while
-/// one asks for something; otherwise trades at the
-/// checkpoint when short, sends an expedition when the camp gains from one (and takes its loot), keeps a build going (train parts and loads first, then the cheapest build the panel
+/// one asks for something; otherwise takes the
+/// bonuses (unless told not to), trades at the checkpoint when short, sends an expedition when the camp gains from one (and takes its loot), keeps a build going (train parts and loads first, then the cheapest build the panel
 /// offers), and between looks at the build panel opens what can be opened.
 /// </summary>
 public sealed class AutoplayPlayer
@@ -26,9 +26,10 @@ public sealed class AutoplayPlayer
     private double? _endShownAt;
     private double _nextBuildLook;
 
-    public AutoplayPlayer(IScenarioHost host)
+    public AutoplayPlayer(IScenarioHost host, bool takeBonuses = true)
     {
         _hands = new AutoplayHands(host);
+        Bonuses = takeBonuses ? new AutoplayBonuses(_hands) : null;
         Builder = new AutoplayBuilder(_hands);
         Opener = new AutoplayOpener(_hands);
         Train = new AutoplayTrainLoader(_hands);
@@ -43,6 +44,9 @@ public sealed class AutoplayPlayer
     public AutoplayTrader Trader { get; }
     public AutoplayExpeditions Expeditions { get; }
     public AutoplayTutor Tutor { get; }
+
+    /// <summary>Null when the bot leaves the bonuses alone.</summary>
+    public AutoplayBonuses? Bonuses { get; }
 
     /// <summary>Set once the end panel's button was pressed: the next scene is on its way.</summary>
     public bool EndPressed { get; private set; }
@@ -71,12 +75,14 @@ public sealed class AutoplayPlayer
             if (!_hands.Press(offers.closeOfferPanelBtnTr?.GameObject.GetComponent<Button>())) offers.OnOfferPanelClose();
             return;
         }
+        if (Bonuses != null && Bonuses.WatchCard()) return;
         if (Tutorial.shared is { } tutorial && tutorial.World == _hands.World && Tutor.Act(ui, tutorial, now)) return;
         if (ui.craftPanel != null && ui.craftPanel.ActiveSelf)
         {
             if (Builder.Act(ui, main) && ui.craftItem == null) _nextBuildLook = now + BuildPanelLookInterval;
             return;
         }
+        if (Bonuses != null && Bonuses.Act(ui, main)) return;
         if (Trader.Act(ui, main, now) || Train.Act(ui, main) || Expeditions.Act(ui, main, now)) return;
         if (ui.craftItem == null && now >= _nextBuildLook && Builder.Act(ui, main)) return;
         var handler = ClickablesContainersHandler.shared;

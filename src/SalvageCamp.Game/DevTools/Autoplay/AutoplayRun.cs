@@ -2,6 +2,7 @@ using System.Globalization;
 using SalvageCamp.Engine.Core;
 using SalvageCamp.Game.Core;
 using SalvageCamp.Game.DevTools.Scenario;
+using SalvageCamp.Game.Monetisation;
 using SalvageCamp.Game.Sources;
 using SalvageCamp.Game.Structures;
 using SalvageCamp.Game.Tutorials;
@@ -147,7 +148,7 @@ public sealed class AutoplayRun
         {
             Scene = world.Scenes.ActiveSceneName;
             _main = Main.shared;
-            _player = new AutoplayPlayer(_host);
+            _player = new AutoplayPlayer(_host, _options.TakeBonuses);
             NoteSourceKinds(world, _sourceKinds);
             _sampler.Follow(_main);
             _tutorial.Start(Tutorial.shared);
@@ -207,6 +208,9 @@ public sealed class AutoplayRun
             Trades = _player!.Trader.Trades.ToList(),
             Expeditions = _player.Expeditions.Sent.ToList(),
             Tutorial = _tutorial,
+            SpeedBoosts = AdsHandler.shared is { } ads && ads.World == main.World ? ads.speedBoostsTaken : 0,
+            Invitations = AdsHandler.shared is { } guests && guests.World == main.World ? guests.invitationsTaken : 0,
+            Airdrops = AdsHandler.shared is { } drops && drops.World == main.World ? drops.airdropsTaken : 0,
         };
     }
 }

@@ -25,6 +25,10 @@ public sealed record AutoplaySummary
     /// <summary>Expeditions sent: how many survivors each took.</summary>
     public required IReadOnlyList<int> Expeditions { get; init; }
     public required AutoplayTutorialProgress Tutorial { get; init; }
+    /// <summary>Bonuses granted in the level: speed boosts, invitations, crates released from the plane.</summary>
+    public int SpeedBoosts { get; init; }
+    public int Invitations { get; init; }
+    public int Airdrops { get; init; }
 
     public static string Clock(double seconds)
     {
@@ -46,6 +50,7 @@ public sealed record AutoplaySummary
         text.Append("  expeditions: ").Append(Expeditions.Count)
             .AppendLine(Expeditions.Count == 0 ? "" : " (survivors sent: " + string.Join(", ", Expeditions) + ")");
         text.AppendLine(TutorialLine());
+        text.Append("  bonuses: speed ").Append(SpeedBoosts).Append(", invite ").Append(Invitations).Append(", airdrops ").Append(Airdrops).AppendLine();
         text.Append("  sources used: ").Append(string.Join(", ", SourceKindsUsed)).Append(List("; unused: ", SourceKindsNotUsed));
         return text.ToString();
     }

@@ -41,7 +41,7 @@ public static class AutoplaySweep
                     Headless = true,
                     LogConsole = null,
                 });
-                var summary = new AutoplayRun(host, new AutoplayOptions { MaxGameMinutes = options.MaxGameMinutes }, TextWriter.Null).Play();
+                var summary = new AutoplayRun(host, new AutoplayOptions { MaxGameMinutes = options.MaxGameMinutes, TakeBonuses = options.TakeBonuses }, TextWriter.Null).Play();
                 host.Quit();
                 if (summary == null) break;
                 results.Add(new AutoplaySweepResult(seed, summary.Scene, summary.Finished, summary.GameSeconds,

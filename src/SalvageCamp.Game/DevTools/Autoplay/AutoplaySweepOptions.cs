@@ -12,6 +12,9 @@ public sealed record AutoplaySweepOptions
 
     public double MaxGameMinutes { get; init; } = AutoplayOptions.DefaultMaxGameMinutes;
 
+    /// <summary>The bots take the bonuses; off, they leave them alone.</summary>
+    public bool TakeBonuses { get; init; } = true;
+
     /// <summary>The levels each seed plays in turn, from a fresh save, as a player goes from one to the next.</summary>
     public int Levels { get; init; } = 2;
 

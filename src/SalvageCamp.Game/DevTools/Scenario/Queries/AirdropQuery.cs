@@ -62,7 +62,8 @@ public sealed class AirdropQuery : ScenarioQuery
         return ScenarioValue.Of(ads.airdropsList.Sum(c => c.GetRemainResourceCount(type)));
     }
 
-    private static bool IsVisible(World world, GameObject? plane)
+    /// <summary>Whether a click on the plane would reach it now: in view and clear of the screen's widgets.</summary>
+    public static bool IsVisible(World world, GameObject? plane)
     {
         var camera = Main.shared != null ? Main.shared.mainCamera : null;
         if (plane == null || camera == null) return false;
