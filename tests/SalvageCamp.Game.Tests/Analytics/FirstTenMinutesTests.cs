@@ -19,7 +19,7 @@ public class FirstTenMinutesTests
     public void A_fresh_camp_reports_exactly_the_recorded_events_in_its_first_ten_minutes()
     {
         using var game = new ShippedGame(seed: 1, skipTutorial: false);
-        new AutoplayRun(game.Host, new AutoplayOptions { MaxGameMinutes = 8 }, TextWriter.Null).Play();
+        new AutoplayRun(game.Host, new AutoplayOptions { MaxGameMinutes = 8, TakeBonuses = false }, TextWriter.Null).Play();
         game.Run("""
             until bonus speed ready == true within 60
             press "2X SPEED"
