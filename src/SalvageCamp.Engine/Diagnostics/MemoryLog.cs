@@ -7,8 +7,5 @@ public sealed class MemoryLog : IEngineLog
 
     public IReadOnlyList<string> Lines => _lines;
 
-    public void Info(string message) => _lines.Add("info: " + message);
-    public void Warning(string message) => _lines.Add("warning: " + message);
-    public void Error(string message) => _lines.Add("error: " + message);
-    public void Debug(string message) => _lines.Add("debug: " + message);
+    public void Write(LogLevel level, ReadOnlySpan<char> message) => _lines.Add(string.Concat(IEngineLog.PrefixOf(level), message));
 }

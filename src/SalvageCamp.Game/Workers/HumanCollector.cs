@@ -144,7 +144,7 @@ public partial class HumanCollector : AbstractResourceCollector
         }
 
         if (managerParams?.SOData != null)
-            LiveWorld.Log.Error("Resource Not Founded: " + type + ", CraftItem: " + managerParams.SOData.GetCraftItem());
+            LiveWorld.Log.Error($"Resource Not Founded: {type}, CraftItem: {managerParams.SOData.GetCraftItem()}");
         if (backpackCollectedCount > 0f) OnContainerIsFull();
         else if (managerParams?.collectResourceTask != null) Invoke(nameof(PauseIfResourceNotAvailable), 3f);
         else

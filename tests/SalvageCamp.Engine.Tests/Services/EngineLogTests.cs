@@ -17,7 +17,10 @@ public sealed class EngineLogTests : IDisposable
         {
             log.Info("Saved Data Destroyed");
             log.Warning("low fuel");
-            log.Error("Path fail");
+            // The game writes through the interface, where an interpolated line is formatted into the log's buffers.
+            IEngineLog writer = log;
+            var fault = "fail";
+            writer.Error($"Path {fault}");
 
             Assert.Equal(["warning: low fuel", "error: Path fail"], log.RecentLines);
         }
@@ -25,6 +28,19 @@ public sealed class EngineLogTests : IDisposable
         string[] all = ["info: Saved Data Destroyed", "warning: low fuel", "error: Path fail"];
         Assert.Equal(all, File.ReadAllLines(path));
         Assert.Equal(all, _console.ToString().Split(Environment.NewLine, StringSplitOptions.RemoveEmptyEntries));
+    }
+
+    [Fact]
+    public void Lines_reach_the_file_while_the_log_stays_open()
+    {
+        var path = _folder.File("salvage-camp.log");
+        using var log = new EngineLog(path, null);
+        for (int i = 0; i < 1000; i++) log.Info("line " + i);
+        log.Flush(TimeSpan.FromSeconds(30));
+
+        using var reader = new StreamReader(new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite));
+        var lines = reader.ReadToEnd().Split(Environment.NewLine, StringSplitOptions.RemoveEmptyEntries);
+        Assert.Equal(Enumerable.Range(0, 1000).Select(i => "info: line " + i), lines);
     }
 
     [Fact]
