@@ -10,7 +10,7 @@ using SalvageCamp.Game.Core;
 namespace SalvageCamp.Benchmarks;
 
 /// <summary>
-/// One window frame of the busy camp of <see cref="BusyCampBenchmarks"/> (30 survivors at work) at 1280×720, as
+/// One window frame of the building camp of <see cref="BusyCampBenchmarks"/> (30 survivors at work) at 1280×720, as
 /// far as it is our work: the frame update of the world, then gathering the scene into its material batches and
 /// the widgets to draw. What the GPU driver does with the batches is not ours and needs a display; the window
 /// logs the whole frame and its peak memory when it closes.
@@ -30,7 +30,7 @@ public class FrameBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        _camp.Setup();
+        _camp.OpenBuildingCamp();
         _world = Main.shared.World!;
         _world.Input().ScreenSize = Viewport;
         for (int i = 0; i < 600; i++) Frame();
@@ -38,7 +38,7 @@ public class FrameBenchmarks
     }
 
     [GlobalCleanup]
-    public void Cleanup() => _camp.Cleanup();
+    public void Cleanup() => _camp.DropCamp();
 
     [Benchmark]
     public int Frame()

@@ -9,8 +9,8 @@ namespace SalvageCamp.Benchmarks;
 
 /// <summary>
 /// Navigation on a 100 × 100 m map (0.25 m cells, 400 × 400) with 200 box obstacles of 1–4 m:
-/// a path query from one side of the map to the other (four fixed pairs in turn), a rebuild of a gate-sized
-/// area (6 × 2 × 6 m) after its gate opened, and a full build for comparison.
+/// a path search from one side of the map to the other, the same query answered from the path cache, a rebuild
+/// of a gate-sized area (6 × 2 × 6 m) after its gate opened, and a full build for comparison.
 /// </summary>
 [MemoryDiagnoser]
 [MedianColumn]
@@ -24,12 +24,17 @@ public class NavigationBenchmarks
         (new Vector3(0f, 0f, -48f), new Vector3(-5f, 0f, 48f)),
     ];
 
+    // More ways than the path cache keeps (256), asked in turn, so each has left the cache when it comes again.
+    private const int SearchedTrips = 512;
+
+    private readonly List<(Vector3 From, Vector3 To)> _searched = new();
     private World _world = null!;
     private NavMesh _nav = null!;
     private NavMeshSurface _surface = null!;
     private GameObject _gate = null!;
     private readonly NavMeshPath _path = new();
     private int _trip;
+    private int _search;
     private Bounds _gateArea;
 
     [GlobalSetup]
@@ -57,6 +62,24 @@ public class NavigationBenchmarks
             _nav.CalculatePath(from, to, NavMesh.AllAreas, _path);
             Console.WriteLine($"// trip {from} → {to}: {_path.Status}, {_path.Corners.Count} corners, {_path.Length:F1} m");
         }
+        ChooseSearchedTrips(new SeededRandom(11));
+    }
+
+    /// <summary>Complete paths between the west and the east edge, or the south and the north, at random points.</summary>
+    private void ChooseSearchedTrips(SeededRandom random)
+    {
+        float length = 0f;
+        while (_searched.Count < SearchedTrips)
+        {
+            float across = random.Range(-46f, 46f), along = random.Range(-46f, 46f);
+            var (from, to) = (_searched.Count & 1) == 0
+                ? (new Vector3(random.Range(-48f, -42f), 0f, across), new Vector3(random.Range(42f, 48f), 0f, along))
+                : (new Vector3(across, 0f, random.Range(-48f, -42f)), new Vector3(along, 0f, random.Range(42f, 48f)));
+            if (!_nav.CalculatePath(from, to, NavMesh.AllAreas, _path) || _path.Status != NavMeshPathStatus.Complete) continue;
+            _searched.Add((from, to));
+            length += _path.Length;
+        }
+        Console.WriteLine($"// {SearchedTrips} searched trips, {length / SearchedTrips:F1} m on average");
     }
 
     private BoxCollider Box(string name, Vector3 center, Vector3 size)
@@ -68,8 +91,18 @@ public class NavigationBenchmarks
         return box;
     }
 
+    /// <summary>A search across the map: never the same ends as one the cache still holds.</summary>
     [Benchmark]
-    public int PathAcrossTheMap()
+    public int PathSearchAcrossTheMap()
+    {
+        var (from, to) = _searched[_search++ % SearchedTrips];
+        _nav.CalculatePath(from, to, NavMesh.AllAreas, _path);
+        return _path.Corners.Count;
+    }
+
+    /// <summary>One of four trips asked again and again: what the cache saves a survivor sent the same way.</summary>
+    [Benchmark]
+    public int CachedPathAcrossTheMap()
     {
         var (from, to) = Trips[_trip++ & 3];
         _nav.CalculatePath(from, to, NavMesh.AllAreas, _path);
