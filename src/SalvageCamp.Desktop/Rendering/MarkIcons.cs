@@ -3,7 +3,7 @@ using Raylib_cs;
 namespace SalvageCamp.Desktop.Rendering;
 
 /// <summary>
-/// The skills' pictures and the interface's marks: the ready mark on a button and the no-tools mark.
+/// The skills' pictures and the interface's marks: the ready mark on a button, the chosen language and the no-tools mark.
 /// A skill is its tool or deed on a round badge with a rising chevron, so it never reads as the tool itself.
 /// </summary>
 public static class MarkIcons
@@ -19,6 +19,7 @@ public static class MarkIcons
     {
         ["readyMark"] = ReadyMark,
         ["noTool"] = NoTool,
+        ["chosenMark"] = ChosenMark,
         ["skillMovement"] = pen => Skill(pen, Boot),
         ["skillLooting"] = pen => Skill(pen, OpenCrate),
         ["skillCraft"] = pen => Skill(pen, Hammer),
@@ -45,6 +46,14 @@ public static class MarkIcons
         pen.Circle(0f, 0f, 0.42f, Gold);
         pen.Box(0f, -0.08f, 0.14f, 0.4f, Ink, 0.5f);
         pen.Circle(0f, 0.25f, 0.08f, Ink);
+    }
+
+    /// <summary>A gold tick on a dark disc: the choice in use.</summary>
+    private static void ChosenMark(IconPen pen)
+    {
+        pen.Circle(0f, 0f, 0.46f, Ink);
+        pen.Line(-0.24f, 0.02f, -0.06f, 0.22f, 0.13f, Gold);
+        pen.Line(-0.06f, 0.22f, 0.28f, -0.2f, 0.13f, Gold);
     }
 
     /// <summary>An open hand with a green tick: bare hands will do.</summary>

@@ -41,6 +41,8 @@ public class CraftTaskPanelUI : MainRefs
     [NonSerialized] public Action? actionTutorial;
     public GameObject? maskPanel;
     public GameObject? nextInfo;
+    /// <summary>Says the structure is at its last level, in place of a price nothing can be paid for.</summary>
+    public GameObject? maxLevelBadge;
     [NonSerialized] public float[] priceArr = new float[4];
     public Button? craftBtn;
 
@@ -144,6 +146,9 @@ public class CraftTaskPanelUI : MainRefs
             PriceLabels.Show(text, priceArr[index]);
             ColourPrice(text, type, priceArr[index]);
         }
+        bool atTheTop = !HasNextLevel(craftItem);
+        maxLevelBadge?.SetActive(atTheTop);
+        if (atTheTop) PriceLabels.HideAll(rows);
         if (level <= 0)
         {
             UiText.SetTerm(craftUpgradeText, CraftTerm, ui.GetLocalizedString(CraftTerm, CraftTerm));

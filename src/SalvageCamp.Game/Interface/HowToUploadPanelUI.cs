@@ -14,6 +14,9 @@ public class HowToUploadPanelUI : MainRefs, ICraftPanelUI
     public Slider? foodSlider;
     public Slider? fuelSlider;
     public Button? okBtn;
+    /// <summary>The chosen load against the most that can go, under each slider.</summary>
+    public Text? foodValueText;
+    public Text? fuelValueText;
     [NonSerialized] public GameObject? caller;
     [NonSerialized] public ItemImprovement? fillCraftItem;
 
@@ -51,7 +54,14 @@ public class HowToUploadPanelUI : MainRefs, ICraftPanelUI
 
     public void OnValueChanged()
     {
+        ShowValue(foodSlider, foodValueText);
+        ShowValue(fuelSlider, fuelValueText);
         if (okBtn != null) okBtn.Interactable = Chosen(foodSlider) > 0f || Chosen(fuelSlider) > 0f;
+    }
+
+    private static void ShowValue(Slider? slider, Text? label)
+    {
+        if (slider != null) UiText.Set(label, UiText.Plain(slider.Value) + "/" + UiText.Plain(slider.MaxValue));
     }
 
     private static float Chosen(Slider? slider) => slider != null ? slider.Value : 0f;

@@ -49,6 +49,19 @@ public class KPPUI : MainRefs
         if (kpp != null && ui != null) UiText.Set(titleText, ui.GetLocalizedNameDescription(kpp.GetSOData()).name);
     }
 
+    /// <summary>
+    /// The stock grows back, and a trade takes from it, while the panel is open: each slider's end follows it, so the
+    /// range and the pay buttons always tell what a press would buy.
+    /// </summary>
+    protected override void Update()
+    {
+        if (bmSlider == null && pSlider == null) return;
+        if ((bmSlider == null || bmSlider.MaxValue == Remaining(ResourceType.buildingMaterial))
+            && (pSlider == null || pSlider.MaxValue == Remaining(ResourceType.parts))) return;
+        SetMaxCount();
+        OnSliderChanged();
+    }
+
     /// <summary>Nobody can buy more than the stock holds now.</summary>
     public void SetMaxCount()
     {

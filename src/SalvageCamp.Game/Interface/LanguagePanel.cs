@@ -1,19 +1,43 @@
 using SalvageCamp.Engine.Core;
 using SalvageCamp.Engine.Localisation;
 using SalvageCamp.Engine.Storage;
+using SalvageCamp.Engine.UI;
 using SalvageCamp.Game.Core;
 
 namespace SalvageCamp.Game.Interface;
 
-/// <summary>The language choice: every shown label follows at once, and the choice is kept for the next start.</summary>
+/// <summary>
+/// The language choice: every shown label follows at once, and the choice is kept for the next start. The button of
+/// the language in use wears its mark (a child named <see cref="ChosenMark"/>).
+/// </summary>
 public class LanguagePanel : MainRefs
 {
     public const string LanguageKey = "language";
+    public const string ChosenMark = "Chosen";
+
+    protected override void OnEnable()
+    {
+        MarkCurrent();
+    }
+
+    /// <summary>Shows the mark on the button whose press picks the language in use, and hides the others'.</summary>
+    public void MarkCurrent()
+    {
+        var current = LiveWorld.GetService<Localiser>()?.CurrentLanguage;
+        foreach (var button in GetComponentsInChildren<Button>(includeInactive: true))
+        {
+            var mark = button.Transform.Find(ChosenMark);
+            if (mark == null) continue;
+            bool chosen = button.OnClick.Exists(call => call.Method == nameof(OnClickLanguage) && call.StringArgument == current);
+            mark.GameObject.SetActive(chosen);
+        }
+    }
 
     /// <summary>Bound to one button per language ("en", "ru"); closes the panel.</summary>
     public void OnClickLanguage(string language)
     {
         if (!SetLanguage(LiveWorld, language)) return;
+        MarkCurrent();
         if (ui != null) ui.ShowHidePanel(ui.languagePanel);
         else GameObject.SetActive(false);
     }

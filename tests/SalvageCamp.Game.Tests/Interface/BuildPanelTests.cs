@@ -37,6 +37,9 @@ public class BuildPanelTests
         var price = item.resource1Count!;
         Assert.Equal("10", price.Value);
         Assert.Equal(situation == Case.PriceShort ? Color.Red : Color.White, price.Color);
+        // At its last level the card says so instead of showing a price nothing can pay.
+        Assert.Equal(situation == Case.NoLevelLeft, item.maxLevelBadge!.ActiveSelf);
+        Assert.Equal(situation != Case.NoLevelLeft, price.GameObject.ActiveInHierarchy);
     }
 
     /// <summary>The locked card keeps its fixed caption; the mask panel over it names the missing structure in the player's language.</summary>

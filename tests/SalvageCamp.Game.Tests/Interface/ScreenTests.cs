@@ -172,7 +172,10 @@ public class ScreenTests
         using var w = new UiWorld();
         w.AddBuilding(ResourceType.bedroom, 0, [(ResourceType.buildingMaterial, 10)]);
         w.Start();
-        w.RunScenario("press Settings\npress Language\npress \"Русский\"");
+        w.RunScenario("press Settings\npress Language");
+        // The language in use wears its mark.
+        w.RunScenario("expect object Canvas/Panels/LanguagePanel/EnglishBtn/Chosen active == true\nexpect object Canvas/Panels/LanguagePanel/RussianBtn/Chosen active == false");
+        w.RunScenario("press \"Русский\"");
 
         Assert.Equal("ru", w.Localiser.CurrentLanguage);
         Assert.Equal("ru", w.Preferences.GetString(LanguagePanel.LanguageKey));
@@ -180,6 +183,7 @@ public class ScreenTests
         Assert.Equal("Стройка", w.Find<Text>("Canvas/GameScreen/CraftBtn/Label").Value);
         w.RunScenario("press Настройки");
         Assert.Equal("Звук вкл.", w.Find<Text>("Canvas/Panels/SettingsPanel/SoundBtn/Label").Value);
+        w.RunScenario("press Язык\nexpect object Canvas/Panels/LanguagePanel/RussianBtn/Chosen active == true\nexpect object Canvas/Panels/LanguagePanel/EnglishBtn/Chosen active == false\npress Закрыть");
 
         w.Ui.OnClickCraftBtn();
         var item = w.Item(ResourceType.bedroom);

@@ -147,6 +147,14 @@ public class CheckpointTradeTests : IDisposable
         Assert.True(trade.recoveryTimeText.GameObject.ActiveSelf);
         Assert.False(trade.recoveryTimeText1!.GameObject.ActiveSelf);
         Assert.Equal("+0.33/sec", trade.recoveryTimeText.Value);
+
+        // The panel stays open: the slider's end and its label grow with the stock.
+        float before = trade.bmSlider.MaxValue;
+        _world.Ui.RunSeconds(6.5f);
+        float now = _stock.GetRemainResourceCount(ResourceType.buildingMaterial);
+        Assert.True(now > before, $"the stock did not grow back ({before} -> {now})");
+        Assert.Equal(now, trade.bmSlider.MaxValue);
+        Assert.Equal("0/" + now.ToString(CultureInfo.InvariantCulture), trade.bmSliderText!.Value);
     }
 
     [Theory]
