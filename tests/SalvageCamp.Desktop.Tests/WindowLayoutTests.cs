@@ -64,8 +64,7 @@ public class WindowLayoutTests(PrivateDisplay display) : IClassFixture<PrivateDi
         var (code, output) = display.RunGame("--autoplay", "--speed", "50", "--max-game-minutes", "8", "--seed", "1", "--window-size", "800x600",
             "--check-screen", "--data-dir", data, "--content", RepositoryPaths.Content);
 
-        Assert.Contains("autoplay: 0 screen fault(s)", output);
-        Assert.DoesNotContain("autoplay: screen at", output);
+        Assert.True(output.Contains("autoplay: 0 screen fault(s)") && !output.Contains("autoplay: screen at"), output);
         Assert.Equal(ExitCodes.ScenarioFailed, code); // eight minutes do not finish the level
     }
 }

@@ -113,11 +113,19 @@ public sealed class AutoplayRun
         }
     }
 
+    /// <summary>
+    /// A fault counts once two checks in a row, half a second apart, saw it: a panel that follows the scene may be
+    /// caught in the one frame between a change of its contents and its next placement, which no player sees.
+    /// </summary>
     private void CheckScreen(double now)
     {
-        foreach (var fault in ScreenCheck.Faults(_host.World, _host.Screen as ILabelMeasure))
-            if (ScreenFaults.Add(fault)) _progress.WriteLine($"autoplay: screen at {AutoplaySummary.Clock(now)}: {fault}");
+        var seen = ScreenCheck.Faults(_host.World, _host.Screen as ILabelMeasure).ToHashSet(StringComparer.Ordinal);
+        foreach (var fault in seen)
+            if (_lastScreenFaults.Contains(fault) && ScreenFaults.Add(fault)) _progress.WriteLine($"autoplay: screen at {AutoplaySummary.Clock(now)}: {fault}");
+        _lastScreenFaults = seen;
     }
+
+    private HashSet<string> _lastScreenFaults = new(StringComparer.Ordinal);
 
     /// <summary>The host stopped stepping: the level, if one was playing, ends unfinished where it stands.</summary>
     public void Stop()
