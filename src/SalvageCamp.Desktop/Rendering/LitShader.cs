@@ -17,13 +17,17 @@ public sealed class LitShader : IDisposable
         uniform mat4 mvp;
         uniform vec3 sunDirection;
         uniform float lit;
+        uniform vec3 sunColour;
+        uniform vec3 shadeColour;
         out vec4 fragColor;
         void main()
         {
             vec3 n = normalize(vertexNormal);
             float sun = max(dot(n, -sunDirection), 0.0);
+            // Half-Lambert: the side away from the sun falls off softly instead of going flat.
+            float wrapped = 0.5 + 0.5 * dot(n, -sunDirection);
             float sky = 0.5 + 0.5 * n.y;
-            vec3 light = vec3(0.30, 0.31, 0.36) + vec3(0.20, 0.19, 0.17) * sky + vec3(0.62, 0.57, 0.48) * sun;
+            vec3 light = shadeColour + vec3(0.18, 0.18, 0.17) * sky + sunColour * (0.55 * sun + 0.45 * wrapped * wrapped);
             fragColor = vec4(vertexColor.rgb * mix(vec3(1.0), light, lit), vertexColor.a);
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
@@ -43,13 +47,16 @@ public sealed class LitShader : IDisposable
     /// <summary>Low from the south-west, in the engine's space (mirrored in Z for raylib below).</summary>
     public static readonly Vector3 SunDirection = Vector3.Normalize(new Vector3(-0.45f, -1f, 0.35f));
 
-    private readonly int _litLocation;
+    private readonly int _litLocation, _sunColourLocation, _shadeColourLocation;
 
     public LitShader()
     {
         Shader = Raylib.LoadShaderFromMemory(VertexSource, FragmentSource);
         if (!Raylib.IsShaderValid(Shader)) throw new InvalidOperationException("the scene shader did not compile");
         _litLocation = Raylib.GetShaderLocation(Shader, "lit");
+        _sunColourLocation = Raylib.GetShaderLocation(Shader, "sunColour");
+        _shadeColourLocation = Raylib.GetShaderLocation(Shader, "shadeColour");
+        SetLight(SceneLook.Noon.Sun, SceneLook.Noon.Shade);
         var sun = new Vector3(SunDirection.X, SunDirection.Y, -SunDirection.Z);
         Raylib.SetShaderValue(Shader, Raylib.GetShaderLocation(Shader, "sunDirection"), sun, ShaderUniformDataType.Vec3);
         Material = Raylib.LoadMaterialDefault();
@@ -58,6 +65,13 @@ public sealed class LitShader : IDisposable
 
     public Shader Shader { get; }
     public Material Material;
+
+    /// <summary>The colour of the sunlight and of the shade it leaves, for the level's time of day.</summary>
+    public void SetLight(Vector3 sun, Vector3 shade)
+    {
+        Raylib.SetShaderValue(Shader, _sunColourLocation, sun, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(Shader, _shadeColourLocation, shade, ShaderUniformDataType.Vec3);
+    }
 
     public void SetLit(bool lit) => Raylib.SetShaderValue(Shader, _litLocation, lit ? 1f : 0f, ShaderUniformDataType.Float);
 

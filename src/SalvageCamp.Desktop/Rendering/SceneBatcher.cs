@@ -9,12 +9,13 @@ namespace SalvageCamp.Desktop.Rendering;
 /// <summary>
 /// Gathers what the world shows into one batch per material, so the frame costs a handful of draw calls
 /// however many shapes there are: solid lit shapes, see-through lit shapes (previews, footsteps) and the
-/// unlit outline hulls. Particles and footsteps are worked out from the game's burst and line components.
+/// unlit outline hulls. Particles and footsteps are worked out from the game's burst and line components. Every
+/// solid shape also casts a shadow: the same triangles flattened onto the ground along the sun, in one batch drawn
+/// see-through and unlit after the solids (the depth test keeps it off the objects themselves).
 /// Knows nothing of the GPU, so the frame benchmark measures it as it runs in the window.
 /// </summary>
 public sealed class SceneBatcher
 {
-    public static readonly Vector4 GroundColour = new(0.76f, 0.67f, 0.50f, 1f);
     private static readonly Vector4 ColliderColour = new(0.59f, 0.55f, 0.49f, 1f);
     private static readonly Vector4 WoodChips = new(0.62f, 0.42f, 0.22f, 1f);
     private static readonly Vector4 StoneDust = new(0.62f, 0.60f, 0.56f, 1f);
@@ -26,11 +27,25 @@ public sealed class SceneBatcher
     private readonly Dictionary<GameObject, bool> _hasLooks = new();
     private readonly List<EngineCamera> _cameras = new();
     private World? _world;
+    private string _scene = "";
+    private GroundDressing? _dressing;
+
+    /// <summary>The palette and light of the level on show.</summary>
+    public SceneLook Look { get; private set; } = SceneLook.Noon;
     private float _outlineWorldWidth;
 
     public VertexBatch Solid { get; } = new();
     public VertexBatch SeeThrough { get; } = new();
     public VertexBatch Outlines { get; } = new();
+    public VertexBatch Shadows { get; } = new();
+
+    /// <summary>Shadows cost a second copy of every solid shape; the window turns them off on request.</summary>
+    public bool CastShadows { get; set; } = true;
+
+    /// <summary>Just over the ground and its terrain, under everything standing on it.</summary>
+    private const float ShadowHeight = 0.012f;
+    private static readonly Rgba ShadowColour = new(40, 30, 20, 70);
+    private static readonly Matrix4x4 ToGround = GroundProjection(LitShader.SunDirection, ShadowHeight);
 
     /// <summary>Primitives placed this frame (parts of models, shapes, boxes of bare colliders, particles, footprints).</summary>
     public int Primitives { get; private set; }
@@ -56,17 +71,28 @@ public sealed class SceneBatcher
         {
             _hasLooks.Clear();
             _world = world;
+            _dressing = null;
+        }
+        if (world.Scenes.ActiveSceneName != _scene || _dressing == null)
+        {
+            // A new level: its own palette, and its ground laid out where its structures stand.
+            _scene = world.Scenes.ActiveSceneName;
+            Look = SceneLook.For(_scene);
+            _dressing = new GroundDressing(world, Look);
         }
         Solid.Clear();
         SeeThrough.Clear();
         Outlines.Clear();
+        Shadows.Clear();
         Primitives = 0;
         float orthoHeight = camera is { Orthographic: true } ? camera.OrthographicSize * 2f : 24f;
         _outlineWorldWidth = orthoHeight / MathF.Max(1f, viewport.Y);
 
         // Just under zero, so a terrain whose top is at zero wins the depth test.
         float e = GroundHalfExtent, y = -0.02f;
-        Solid.AddQuad(new Vector3(-e, y, -e), new Vector3(-e, y, e), new Vector3(e, y, e), new Vector3(e, y, -e), Rgba.From(GroundColour));
+        Solid.AddQuad(new Vector3(-e, y, -e), new Vector3(-e, y, e), new Vector3(e, y, e), new Vector3(e, y, -e), Rgba.From(Look.Ground));
+        _dressing.AddTo(Solid);
+        Primitives += _dressing.Count;
 
         double now = world.Time.TimeAsDouble;
         foreach (var root in world.Roots) Visit(root.Transform, now);
@@ -107,13 +133,16 @@ public sealed class SceneBatcher
             var pose = poses[i] * world;
             var batch = colour.W < 0.999f ? seeThrough : solid;
             Place(batch, part.Primitive, pose, outline ?? Rgba.From(colour), insideOut, grow);
+            if (ReferenceEquals(batch, Solid)) CastShadow(part.Primitive, pose);
         }
     }
 
     private void AddShape(ShapeRenderer shape, VertexBatch batch, bool insideOut, float grow, Rgba? outline)
     {
         var pose = Matrix4x4.CreateScale(shape.Size) * Matrix4x4.CreateTranslation(shape.Offset) * shape.Transform.LocalToWorld;
-        Place(shape.Colour.W < 0.999f && outline == null ? SeeThrough : batch, shape.Primitive, pose, outline ?? Rgba.From(shape.Colour), insideOut, grow);
+        var into = shape.Colour.W < 0.999f && outline == null ? SeeThrough : batch;
+        Place(into, shape.Primitive, pose, outline ?? Rgba.From(shape.Colour), insideOut, grow);
+        if (ReferenceEquals(into, Solid)) CastShadow(shape.Primitive, pose);
     }
 
     /// <summary>A solid collider on an object with no looks of its own shows as its world box.</summary>
@@ -124,7 +153,7 @@ public sealed class SceneBatcher
         var bounds = collider.Bounds;
         var pose = Matrix4x4.CreateScale(Vector3.Max(bounds.Size, new Vector3(0.02f))) * Matrix4x4.CreateTranslation(bounds.Center);
         // A collider whose top is at ground level is the terrain: it gets the ground's colour.
-        Place(Solid, ShapePrimitive.Box, pose, Rgba.From(bounds.Max.Y <= 0.05f ? GroundColour : ColliderColour), false, 0f);
+        Place(Solid, ShapePrimitive.Box, pose, Rgba.From(bounds.Max.Y <= 0.05f ? Look.Ground : ColliderColour), false, 0f);
     }
 
     private bool HasLooks(GameObject obj)
@@ -215,6 +244,29 @@ public sealed class SceneBatcher
         h *= 0x297A2D39u;
         h ^= h >> 15;
         return (h & 0xFFFFFF) / (float)0x1000000;
+    }
+
+    /// <summary>A shape lying on the ground (a mat, a plank flat in the sand) casts nothing worth drawing.</summary>
+    private void CastShadow(ShapePrimitive primitive, in Matrix4x4 pose)
+    {
+        if (!CastShadows) return;
+        float top = pose.M42 + (MathF.Abs(pose.M12) + MathF.Abs(pose.M22) + MathF.Abs(pose.M32)) * 0.5f;
+        if (top <= 0.08f) return;
+        Shadows.AddMesh(PrimitiveMesh.Triangles(primitive), pose * ToGround, ShadowColour);
+    }
+
+    /// <summary>
+    /// Moves every point along the sun's direction down to the plane at <paramref name="height"/> (row vectors, as
+    /// System.Numerics multiplies): x − y·dx/dy, then the height, then z − y·dz/dy, shifted back by the height.
+    /// </summary>
+    public static Matrix4x4 GroundProjection(Vector3 sun, float height)
+    {
+        float kx = sun.X / sun.Y, kz = sun.Z / sun.Y;
+        return new Matrix4x4(
+            1f, 0f, 0f, 0f,
+            -kx, 0f, -kz, 0f,
+            0f, 0f, 1f, 0f,
+            kx * height, height, kz * height, 1f);
     }
 
     /// <summary>The unit primitive at its pose; a hull grows each axis by <paramref name="grow"/> metres on both sides.</summary>

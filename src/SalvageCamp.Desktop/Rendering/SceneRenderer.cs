@@ -11,10 +11,9 @@ namespace SalvageCamp.Desktop.Rendering;
 /// </summary>
 public sealed class SceneRenderer : IDisposable
 {
-    private static readonly Color SkyColour = new(205, 188, 160, 255);
 
     private readonly SceneBatcher _batcher = new();
-    private readonly MeshStream _solid = new(), _seeThrough = new(), _outlines = new();
+    private readonly MeshStream _solid = new(), _seeThrough = new(), _outlines = new(), _shadows = new();
     private LitShader? _shader;
 
     public SceneBatcher Batcher => _batcher;
@@ -41,13 +40,19 @@ public sealed class SceneRenderer : IDisposable
     public void Draw(World world, Vector2 viewport)
     {
         _shader ??= new LitShader();
-        Raylib.ClearBackground(SkyColour);
         var camera = _batcher.FindCamera(world);
         _batcher.Build(world, camera, viewport);
+        var look = _batcher.Look;
+        var sky = Rgba.From(look.Sky);
+        Raylib.ClearBackground(new Color(sky.R, sky.G, sky.B, (byte)255));
+        _shader.SetLight(look.Sun, look.Shade);
         Raylib.BeginMode3D(ToRaylibCamera(camera));
         _shader.SetLit(true);
         int calls = _solid.Draw(_batcher.Solid, _shader.Material);
         Rlgl.DisableDepthMask();
+        _shader.SetLit(false);
+        calls += _shadows.Draw(_batcher.Shadows, _shader.Material);
+        _shader.SetLit(true);
         calls += _seeThrough.Draw(_batcher.SeeThrough, _shader.Material);
         _shader.SetLit(false);
         calls += _outlines.Draw(_batcher.Outlines, _shader.Material);
@@ -61,6 +66,7 @@ public sealed class SceneRenderer : IDisposable
         _solid.Dispose();
         _seeThrough.Dispose();
         _outlines.Dispose();
+        _shadows.Dispose();
         _shader?.Dispose();
     }
 }

@@ -25,6 +25,8 @@ namespace SalvageCamp.Desktop.Window;
 public sealed class GameWindow : IScreenCapture, IResizableScreen, ILabelMeasure, IIconSheet, IDisposable
 {
     public const string WidthKey = "windowWidth", HeightKey = "windowHeight";
+    /// <summary>Preference: 0 turns the sun's shadows off (a slow software renderer), anything else or none keeps them.</summary>
+    public const string ShadowsKey = "shadows";
     public const string Title = "Salvage Camp";
     public const string IconFile = "salvage-camp.png";
     /// <summary>A frame longer than this (a stall, a debugger) is cut so the game does not jump.</summary>
@@ -207,6 +209,7 @@ public sealed class GameWindow : IScreenCapture, IResizableScreen, ILabelMeasure
         if (!Raylib.IsWindowReady()) throw new InvalidOperationException("the window could not be opened (is there a display?)");
         SetIcon();
         Raylib.SetWindowMinSize(WindowSize.Minimum.Width, WindowSize.Minimum.Height);
+        _renderer.Batcher.CastShadows = _host.Preferences.GetInt(ShadowsKey, 1) != 0;
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(60);
         _open = true;
