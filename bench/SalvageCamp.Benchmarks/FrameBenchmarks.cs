@@ -63,9 +63,9 @@ public class FrameBenchmarks
             times.Add(watch.Elapsed.TotalMilliseconds);
         }
         int Calls(VertexBatch b) => (b.VertexCount + MeshStream.ChunkVertices - 1) / MeshStream.ChunkVertices;
-        int sceneCalls = Calls(_batcher.Solid) + Calls(_batcher.SeeThrough) + Calls(_batcher.Outlines);
+        int sceneCalls = Calls(_batcher.Solid) + Calls(_batcher.SeeThrough) + Calls(_batcher.Outlines) + Calls(_batcher.Shadows) + Calls(_batcher.Dressing);
         Console.WriteLine($"// frame: median {times.Percentile(0.5):0.000} ms, p99 {times.Percentile(0.99):0.000} ms over 3000 frames; "
-            + $"{_batcher.Primitives} primitives, {_batcher.Solid.TriangleCount + _batcher.SeeThrough.TriangleCount + _batcher.Outlines.TriangleCount} triangles, "
+            + $"{_batcher.Primitives} primitives, {_batcher.Triangles} triangles, "
             + $"{sceneCalls} scene draw calls, {_widgets.Count} widgets; peak working set {Process.GetCurrentProcess().PeakWorkingSet64 / (1024 * 1024)} MB");
     }
 }

@@ -39,6 +39,37 @@ public class SceneBatcherTests
         return (_batcher.Solid.TriangleCount - 2, _batcher.SeeThrough.TriangleCount, _batcher.Outlines.TriangleCount);
     }
 
+    /// <summary>
+    /// A solid post two metres high casts its shadow flat on the ground, pushed away from the sun by the height of each
+    /// point; a see-through ghost casts none, and with shadows off nothing does.
+    /// </summary>
+    [Fact]
+    public void SolidShapesCastShadowsOnTheGroundAlongTheSun()
+    {
+        AddModel("Post", new Vector3(3, 0, 4), Part());
+        AddModel("Ghost", new Vector3(-3, 0, 4), Part("#A0522D80"));
+        Build();
+
+        var p = _batcher.Shadows.Positions;
+        Assert.Equal(PrimitiveMesh.Triangles(ShapePrimitive.Box).Length, _batcher.Shadows.VertexCount);
+        // A point at height h moves by -h·(dx/dy) along x and -h·(dz/dy) along z on its way down the sun's rays.
+        var sun = LitShader.SunDirection;
+        float kx = sun.X / sun.Y, kz = sun.Z / sun.Y, reach = 0f;
+        for (int v = 0; v < _batcher.Shadows.VertexCount; v++)
+        {
+            float x = p[v * 3], y = p[v * 3 + 1], z = -p[v * 3 + 2];
+            Assert.InRange(y, 0.01f, 0.02f);
+            Assert.InRange(x, 2.5f - MathF.Max(0f, 2f * kx) - 0.01f, 3.5f - MathF.Min(0f, 2f * kx) + 0.01f);
+            Assert.InRange(z, 3.5f - MathF.Max(0f, 2f * kz) - 0.01f, 4.5f - MathF.Min(0f, 2f * kz) + 0.01f);
+            reach = MathF.Max(reach, MathF.Abs(x - 3f));
+        }
+        Assert.True(reach > 0.5f + 1.5f * MathF.Abs(kx), $"the shadow reaches only {reach} m from the post's middle: the top's shadow is missing");
+
+        _batcher.CastShadows = false;
+        Build();
+        Assert.Equal(0, _batcher.Shadows.VertexCount);
+    }
+
     public static TheoryData<string, float, bool, bool, int, int> Routes => new()
     {
         // part colour, tint alpha, object shown, renderer enabled → solid boxes, see-through boxes

@@ -38,6 +38,8 @@ public sealed class SceneBatcher
     public VertexBatch SeeThrough { get; } = new();
     public VertexBatch Outlines { get; } = new();
     public VertexBatch Shadows { get; } = new();
+    /// <summary>The ground's patches, paths and props, lit like the solids.</summary>
+    public VertexBatch Dressing { get; } = new();
 
     /// <summary>Shadows cost a second copy of every solid shape; the window turns them off on request.</summary>
     public bool CastShadows { get; set; } = true;
@@ -46,6 +48,9 @@ public sealed class SceneBatcher
     private const float ShadowHeight = 0.012f;
     private static readonly Rgba ShadowColour = new(40, 30, 20, 70);
     private static readonly Matrix4x4 ToGround = GroundProjection(LitShader.SunDirection, ShadowHeight);
+
+    /// <summary>Triangles of every batch this frame.</summary>
+    public int Triangles => Solid.TriangleCount + SeeThrough.TriangleCount + Outlines.TriangleCount + Shadows.TriangleCount + Dressing.TriangleCount;
 
     /// <summary>Primitives placed this frame (parts of models, shapes, boxes of bare colliders, particles, footprints).</summary>
     public int Primitives { get; private set; }
@@ -84,6 +89,7 @@ public sealed class SceneBatcher
         SeeThrough.Clear();
         Outlines.Clear();
         Shadows.Clear();
+        Dressing.Clear();
         Primitives = 0;
         float orthoHeight = camera is { Orthographic: true } ? camera.OrthographicSize * 2f : 24f;
         _outlineWorldWidth = orthoHeight / MathF.Max(1f, viewport.Y);
@@ -91,7 +97,7 @@ public sealed class SceneBatcher
         // Just under zero, so a terrain whose top is at zero wins the depth test.
         float e = GroundHalfExtent, y = -0.02f;
         Solid.AddQuad(new Vector3(-e, y, -e), new Vector3(-e, y, e), new Vector3(e, y, e), new Vector3(e, y, -e), Rgba.From(Look.Ground));
-        _dressing.AddTo(Solid);
+        _dressing.AddTo(Dressing);
         Primitives += _dressing.Count;
 
         double now = world.Time.TimeAsDouble;

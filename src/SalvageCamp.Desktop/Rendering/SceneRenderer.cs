@@ -13,7 +13,7 @@ public sealed class SceneRenderer : IDisposable
 {
 
     private readonly SceneBatcher _batcher = new();
-    private readonly MeshStream _solid = new(), _seeThrough = new(), _outlines = new(), _shadows = new();
+    private readonly MeshStream _solid = new(), _seeThrough = new(), _outlines = new(), _shadows = new(), _dressing = new();
     private LitShader? _shader;
 
     public SceneBatcher Batcher => _batcher;
@@ -49,6 +49,7 @@ public sealed class SceneRenderer : IDisposable
         Raylib.BeginMode3D(ToRaylibCamera(camera));
         _shader.SetLit(true);
         int calls = _solid.Draw(_batcher.Solid, _shader.Material);
+        calls += _dressing.Draw(_batcher.Dressing, _shader.Material);
         Rlgl.DisableDepthMask();
         _shader.SetLit(false);
         calls += _shadows.Draw(_batcher.Shadows, _shader.Material);
@@ -67,6 +68,7 @@ public sealed class SceneRenderer : IDisposable
         _seeThrough.Dispose();
         _outlines.Dispose();
         _shadows.Dispose();
+        _dressing.Dispose();
         _shader?.Dispose();
     }
 }

@@ -351,7 +351,7 @@ public sealed class GameWindow : IScreenCapture, IResizableScreen, ILabelMeasure
     {
         var b = _renderer.Batcher;
         string text = $"{Raylib.GetFPS()} fps   work {_frameTimes.Percentile(0.5):0.00} ms (p99 {_frameTimes.Percentile(0.99):0.00})   "
-            + $"draw calls {_renderer.DrawCalls + _ui.DrawCalls}   primitives {b.Primitives}   triangles {b.Solid.TriangleCount + b.SeeThrough.TriangleCount + b.Outlines.TriangleCount}";
+            + $"draw calls {_renderer.DrawCalls + _ui.DrawCalls}   primitives {b.Primitives}   triangles {b.Triangles}";
         Raylib.DrawRectangle(0, 0, Raylib.GetRenderWidth(), 24, new Color(30, 26, 22, 200));
         Raylib.DrawText(text, 8, 4, 16, new Color(240, 230, 210, 255));
     }
