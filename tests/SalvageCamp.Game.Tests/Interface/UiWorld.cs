@@ -13,6 +13,7 @@ using SalvageCamp.Game.Interface;
 using SalvageCamp.Game.Persistence;
 using SalvageCamp.Game.Sources;
 using SalvageCamp.Game.Structures;
+using SalvageCamp.Game.Tutorials;
 using SalvageCamp.Game.Tests.Core;
 
 namespace SalvageCamp.Game.Tests.Interface;
@@ -51,7 +52,11 @@ internal sealed class UiWorld : GameTestWorld, IScenarioHost, IDisposable
         Main.collectorsFolder = Root("Survivors").Transform;
         SharedObjects? catalogue = null;
         foreach (var type in CoreWorld.SharedTypes.Where(t => t != typeof(UI)))
-            if (Root(type.Name).AddComponent(type) is SharedObjects shared) catalogue = shared;
+            switch (Root(type.Name).AddComponent(type))
+            {
+                case SharedObjects shared: catalogue = shared; break;
+                case Tutorial tutorial: Tutorial = tutorial; break;
+            }
         catalogue!.resourcePanelPrefab = ShippedContent.Template("UI_ResourcePanel");
         catalogue.fillerPanelPrefab = ShippedContent.Template("UI_FillerPanel");
 
@@ -66,6 +71,9 @@ internal sealed class UiWorld : GameTestWorld, IScenarioHost, IDisposable
     }
 
     public UI Ui => Canvas.GetComponent<UI>()!;
+
+    /// <summary>The tutorial driver, without steps until a test gives it some.</summary>
+    public Tutorial Tutorial { get; private set; } = null!;
 
     /// <summary>A structure with three level models, its prices (from level 0) and its prerequisites.</summary>
     public SimpleCraftItem AddBuilding(ResourceType type, int level, (ResourceType type, float count)[] prices,
