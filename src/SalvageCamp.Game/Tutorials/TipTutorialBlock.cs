@@ -56,6 +56,8 @@ public abstract class TipTutorialBlock<TPart> : TutorialBlock<TPart> where TPart
         // Tips that stay put keep their template's place, moved by the step's correction.
         if (tip.GetComponent<RectTransform>() is { } rect) rect.AnchoredPosition += new Vector2(correction.X, correction.Y);
         WriteText(tip, part);
+        // No icon unless the step names one.
+        SetIcon(tip, ResourceType.none);
         Bob(tip);
         return tip;
     }

@@ -19,7 +19,7 @@ public sealed class TutorialContentPass : IContentPass
     public static readonly string[] ReliedTags =
     [
         UI.CraftBtnTipTag, CraftTaskPanelUI.BedroomCraftLevel1Tag, Workers.HumanCollector.NewPersArrivedTag, UI.ShopBtnTag,
-        UI.DynamiteTag, UI.PersMovementUpgradeTag, UI.ExpeditionBtnTag, ExpeditionAvailableTag, UI.PlayerCloseTrainCraftPanelTag,
+        UI.DynamiteTag, UI.PersMovementUpgradeTag, UI.ExpeditionButtonTag, ExpeditionAvailableTag, UI.PlayerCloseTrainCraftPanelTag,
         Monetisation.AdMediationHandler.TutorialGateTag,
     ];
 
@@ -31,7 +31,7 @@ public sealed class TutorialContentPass : IContentPass
         (UI.CraftBtnTipTag, CraftTaskPanelUI.BedroomCraftLevel1Tag, true),
         (CraftTaskPanelUI.BedroomCraftLevel1Tag, Workers.HumanCollector.NewPersArrivedTag, true),
         (UI.CraftBtnTipTag, UI.ShopBtnTag, true),
-        (UI.ExpeditionBtnTag, ExpeditionAvailableTag, false),
+        (UI.ExpeditionButtonTag, ExpeditionAvailableTag, false),
         (UI.PlayerCloseTrainCraftPanelTag, Monetisation.AdMediationHandler.TutorialGateTag, true),
     ];
 

@@ -34,6 +34,9 @@ public abstract class PanelItemTipTutorialBlock<TPart, TItem> : TipTutorialBlock
     protected abstract bool ApplyMask(TPart part);
     protected abstract GameObject? TipPrefab(TPart part);
 
+    /// <summary>The icon the tip shows: the structure of a build card; none for a skill card.</summary>
+    protected virtual Game.Core.ResourceType IconOf(TPart part) => Game.Core.ResourceType.none;
+
     protected override void StepStart(TPart part)
     {
         Unhook();
@@ -54,6 +57,7 @@ public abstract class PanelItemTipTutorialBlock<TPart, TItem> : TipTutorialBlock
         }
         DestroyTip();
         tipGO = CreateTip(TipPrefab(part), tipsFolder, part, Vector3.Zero);
+        if (tipGO != null) SetIcon(tipGO, IconOf(part));
         if (tipGO != null && PointedAt(part) is { } point) PlaceAt(tipGO, point, Correction(part));
     }
 

@@ -23,6 +23,8 @@ public class ShowTipForCraftBtnTutorial : PanelItemTipTutorialBlock<ShowTipForCr
 
     protected override GameObject? TipPrefab(ShowTipForCraftBtnDataTutorial part) => part.tipPrefab;
 
+    protected override Game.Core.ResourceType IconOf(ShowTipForCraftBtnDataTutorial part) => part.tipTarget;
+
     protected override Vector3 Correction(ShowTipForCraftBtnDataTutorial part) => part.posCorrection + correction;
 
     protected override bool Reached(ShowTipForCraftBtnDataTutorial part)
