@@ -34,6 +34,7 @@ public class UI : MainRefs
     public const string CraftBtnTipTag = "tutorial_8074";
     public const string ShopBtnTag = "unactiveCraftBtn";
     public const string DynamiteTag = "tutorial_2552";
+    public const string ExpeditionBtnTag = "tutorial_9909";
     public const string PlayerCloseTrainCraftPanelTag = "playerCloseTrainCraftPanel";
     public const string PersMovementUpgradeTag = "persMovementUpgrade";
 
@@ -487,6 +488,7 @@ public class UI : MainRefs
         }
         if (shopBtn != null) shopBtn.GameObject.SetActive(tutorial == null || !tutorial.IsBeforeTag(ShopBtnTag));
         if (dynamiteIcon != null) dynamiteIcon.SetActive(tutorial == null || !tutorial.IsBeforeTag(DynamiteTag));
+        if (expeditionBtn != null) expeditionBtn.GameObject.SetActive(tutorial == null || !tutorial.IsBeforeTag(ExpeditionBtnTag));
         if (nextCraftItemReadyIcon != null) nextCraftItemReadyIcon.SetActive(IsNextBuildAffordable());
         if (nextSkillUpgradeReadyIcon != null)
             nextSkillUpgradeReadyIcon.SetActive(requaredFoodListTemp.Count > 0

@@ -19,11 +19,9 @@ public sealed class TutorialContentPass : IContentPass
     public static readonly string[] ReliedTags =
     [
         UI.CraftBtnTipTag, CraftTaskPanelUI.BedroomCraftLevel1Tag, Workers.HumanCollector.NewPersArrivedTag, UI.ShopBtnTag,
-        UI.DynamiteTag, UI.PersMovementUpgradeTag, UI.ExpeditionButtonTag, ExpeditionAvailableTag, UI.PlayerCloseTrainCraftPanelTag,
+        UI.DynamiteTag, UI.PersMovementUpgradeTag, UI.ExpeditionBtnTag, Transport.ExpeditionTransportManager.ExpeditionAvailableTag, UI.PlayerCloseTrainCraftPanelTag,
         Monetisation.AdMediationHandler.TutorialGateTag,
     ];
-
-    public const string ExpeditionAvailableTag = "expeditonAvalable";
 
     /// <summary>Pairs of tags whose steps must come in this order (the second never before the first).</summary>
     private static readonly (string first, string then, bool strict)[] Order =
@@ -31,7 +29,7 @@ public sealed class TutorialContentPass : IContentPass
         (UI.CraftBtnTipTag, CraftTaskPanelUI.BedroomCraftLevel1Tag, true),
         (CraftTaskPanelUI.BedroomCraftLevel1Tag, Workers.HumanCollector.NewPersArrivedTag, true),
         (UI.CraftBtnTipTag, UI.ShopBtnTag, true),
-        (UI.ExpeditionButtonTag, ExpeditionAvailableTag, false),
+        (UI.ExpeditionBtnTag, Transport.ExpeditionTransportManager.ExpeditionAvailableTag, false),
         (UI.PlayerCloseTrainCraftPanelTag, Monetisation.AdMediationHandler.TutorialGateTag, true),
     ];
 

@@ -1,6 +1,7 @@
 using SalvageCamp.Engine.Content;
 using SalvageCamp.Game.Core.ContentRules;
 using SalvageCamp.Game.DevTools;
+using SalvageCamp.Game.Tutorials;
 
 namespace SalvageCamp.Game.Tests.ContentRules;
 
@@ -160,6 +161,33 @@ public class ContentRuleTests
                     """,
             },
             ["templates/Shop.json(3): error: $.root.components[1].productName: Shop shows \"megaPack\", which is not in the shop's catalogue"]
+        },
+        {
+            nameof(TutorialContentPass),
+            new()
+            {
+                ["scenes/Scene_0.json"] = """
+                    { "objects": [ { "name": "Tutorial", "components": [ { "type": "Tutorial", "stepDatasList": [
+                      { "block": { "type": "DelayForSignalByTagDataTutorial", "id": 1001, "tag": "tutorial_8074" } },
+                      { "block": { "type": "JumpToTagIfCraftItemExistDataTutorial", "id": 1001, "jumpToTagIfTrue": "tutorial_8074" } } ] } ],
+                      "children": [ { "name": "Jump", "components": [ { "type": "JumpToTagIfCraftItemExistTutorial" } ] } ] } ] }
+                    """,
+            },
+            [
+                "scenes/Scene_0.json: error: step 0: no DelayForSignalByTagTutorial block under the tutorial runs it",
+                "scenes/Scene_0.json: error: step 1: id 1001 is used by an earlier step: their tips would share the text tutorial_1001",
+                "scenes/Scene_0.json: error: step 1: jumps back to \"tutorial_8074\" (step 0): the tutorial would go round",
+                "scenes/Scene_0.json: error: no step has the tag \"BedroomCraftLevel1\", which the game waits for",
+                "scenes/Scene_0.json: error: no step has the tag \"newPersArrived\", which the game waits for",
+                "scenes/Scene_0.json: error: no step has the tag \"unactiveCraftBtn\", which the game waits for",
+                "scenes/Scene_0.json: error: no step has the tag \"tutorial_2552\", which the game waits for",
+                "scenes/Scene_0.json: error: no step has the tag \"persMovementUpgrade\", which the game waits for",
+                "scenes/Scene_0.json: error: no step has the tag \"tutorial_9909\", which the game waits for",
+                "scenes/Scene_0.json: error: no step has the tag \"expeditonAvalable\", which the game waits for",
+                "scenes/Scene_0.json: error: no step has the tag \"playerCloseTrainCraftPanel\", which the game waits for",
+                "scenes/Scene_0.json: error: no step has the tag \"tutorial_5670\", which the game waits for",
+                "scenes/Scene_0.json: error: step 0: \"tutorial_8074\" must be a ShowTip on the build button: nothing else shows the button again",
+            ]
         },
     };
 

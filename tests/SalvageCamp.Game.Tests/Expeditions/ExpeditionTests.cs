@@ -33,7 +33,7 @@ public class ExpeditionTests
     public void A_running_tutorial_keeps_the_button_off_until_its_expedition_step(int stepsFromTag, bool on)
     {
         using var camp = new ExpeditionCamp(1, fuel: 30f, survivors: 2);
-        var tutorial = camp.World.FindObjectOfType<Tutorials.Tutorial>()!;
+        var tutorial = camp.World.FindObjectOfType<Game.Tutorials.Tutorial>()!;
         tutorial.isTutorialActive = true;
         tutorial.step = tutorial.GetStepByTag(ExpeditionTransportManager.ExpeditionAvailableTag) + stepsFromTag;
         camp.Run("advance 0.1");
