@@ -19,7 +19,7 @@ public class TutorialContentTests : IDisposable
     [Theory]
     [InlineData("scenes/Scene_0.json", "\"id\": 1104,", "\"id\": 1102,", "id 1102 is used by an earlier step")]
     [InlineData("scenes/Scene_0.json", "\"jumpToTagIfTrue\": \"heapOpened\"", "\"jumpToTagIfTrue\": \"heapOpen\"", "jumps to \"heapOpen\", which no step has")]
-    [InlineData("scenes/Scene_0.json", "\"jumpToTagIfTrue\": \"trainTip\"", "\"jumpToTagIfTrue\": \"tutorial_8074\"", "jumps back to \"tutorial_8074\"")]
+    [InlineData("scenes/Scene_0.json", "\"jumpToTagIfTrue\": \"tutorial_1138\"", "\"jumpToTagIfTrue\": \"tutorial_8074\"", "jumps back to \"tutorial_8074\"")]
     [InlineData("scenes/Scene_0.json", "\"tag\": \"newPersArrived\"", "\"tag\": \"newPersArrived2\"", "no step has the tag \"newPersArrived\"")]
     [InlineData("scenes/Scene_0.json", "\"tag\": \"tutorial_2552\"", "\"tag\": \"tutorial_2552x\"", "no step has the tag \"tutorial_2552\"")]
     [InlineData("scenes/Scene_0.json", "\"tag\": \"tutorial_5670\"", "\"tag\": \"late\"", "no step has the tag \"tutorial_5670\"")]

@@ -59,11 +59,13 @@ public class TutorialPlayTests
         game.WaitForScene("Scene_0");
         var restarted = new List<string>();
         var seen = new HashSet<Type>();
+        var visited = new List<int>();
         var player = new AutoplayPlayer(game.Host);
         double next = 0;
         for (int frame = 0; frame < 40 * 60 * 50 && Tutorial.shared.isTutorialActive; frame++)
         {
             var tutorial = Tutorial.shared;
+            if (visited.Count == 0 || visited[^1] != tutorial.step) visited.Add(tutorial.step);
             if (tutorial.GetCurrentStepData()?.tutorialBlock is { } block && seen.Add(block.GetType()))
             {
                 int step = tutorial.step;
@@ -85,7 +87,7 @@ public class TutorialPlayTests
         }
 
         Assert.False(Tutorial.shared.isTutorialActive, "the tutorial did not finish; restarted in: " + string.Join(", ", restarted));
-        Assert.Equal(19, restarted.Count);
+        Assert.True(restarted.Count == 19, "restarted in: " + string.Join(", ", restarted) + "; steps: " + string.Join(" ", visited));
     }
 
     [Fact]
