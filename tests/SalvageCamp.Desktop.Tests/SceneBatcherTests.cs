@@ -138,4 +138,56 @@ public class SceneBatcherTests
     }
 
     private static Vector3 At(ReadOnlySpan<float> xyz, int vertex) => new(xyz[vertex * 3], xyz[vertex * 3 + 1], xyz[vertex * 3 + 2]);
+
+    /// <summary>
+    /// The survivors finish the shipped camp's bedroom: the window gets its level to write over the bedroom's roof and
+    /// the confetti in the celebration's colours among the solids, and both are gone once the celebration is.
+    /// </summary>
+    [Fact]
+    public void A_finished_build_gives_the_window_its_level_over_the_roof_and_confetti()
+    {
+        using var game = new ShippedGame();
+        game.Run("""
+            until scene == Scene_0 within 5
+            until storage buildingMaterial >= 10 within 240
+            build bedroom
+            until celebration pieces > 0 within 240
+            """);
+        var world = game.World;
+        _batcher.Build(world, _batcher.FindCamera(world), Viewport);
+
+        var popUp = Assert.Single(_batcher.PopUps);
+        Assert.Equal("Level 1", popUp.text);
+        var bedroom = world.FindObjectsOfType<SalvageCamp.Game.Structures.Bedroom>().Single();
+        Assert.InRange(Vector2.Distance(new(popUp.Transform.Position.X, popUp.Transform.Position.Z), new(bedroom.Transform.Position.X, bedroom.Transform.Position.Z)), 0f, 0.01f);
+        Assert.True(popUp.Transform.Position.Y > 1f, $"the level pops up at {popUp.Transform.Position.Y} m, inside the bedroom");
+        var confetti = world.FindObjectsOfType<ParticleBurst>().Single(b => b.colours.Count > 0);
+        Assert.Equal(confetti.lastBurstCount * PrimitiveMesh.Triangles(ShapePrimitive.Box).Length, ConfettiVertices(world, confetti));
+
+        game.Run("advance 1.5");
+        _batcher.Build(world, _batcher.FindCamera(world), Viewport);
+        Assert.Empty(_batcher.PopUps);
+        Assert.DoesNotContain(world.FindObjectsOfType<ParticleBurst>(), b => b.colours.Count > 0);
+    }
+
+    /// <summary>Vertices in the burst's colours with the burst shown, less those with it hidden, in one frame.</summary>
+    private int ConfettiVertices(World world, ParticleBurst confetti)
+    {
+        _batcher.Build(world, _batcher.FindCamera(world), Viewport);
+        int shown = InColours(_batcher.Solid, confetti.colours);
+        confetti.GameObject.SetActive(false);
+        _batcher.Build(world, _batcher.FindCamera(world), Viewport);
+        confetti.GameObject.SetActive(true);
+        return shown - InColours(_batcher.Solid, confetti.colours);
+    }
+
+    private static int InColours(VertexBatch batch, List<Vector4> palette)
+    {
+        var wanted = palette.Select(Rgba.From).ToHashSet();
+        int count = 0;
+        var c = batch.Colours;
+        for (int v = 0; v < batch.VertexCount; v++)
+            if (wanted.Contains(new Rgba(c[v * 4], c[v * 4 + 1], c[v * 4 + 2], c[v * 4 + 3]))) count++;
+        return count;
+    }
 }

@@ -41,6 +41,10 @@ public sealed class SceneBatcher
     /// <summary>The ground's patches, paths and props, lit like the solids.</summary>
     public VertexBatch Dressing { get; } = new();
 
+    /// <summary>Texts popping up over the scene this frame; the window writes them over the 3D picture, under the panels.</summary>
+    public IReadOnlyList<PopUpText> PopUps => _popUps;
+    private readonly List<PopUpText> _popUps = new();
+
     /// <summary>Shadows cost a second copy of every solid shape; the window turns them off on request.</summary>
     public bool CastShadows { get; set; } = true;
 
@@ -90,6 +94,7 @@ public sealed class SceneBatcher
         Outlines.Clear();
         Shadows.Clear();
         Dressing.Clear();
+        _popUps.Clear();
         Primitives = 0;
         float orthoHeight = camera is { Orthographic: true } ? camera.OrthographicSize * 2f : 24f;
         _outlineWorldWidth = orthoHeight / MathF.Max(1f, viewport.Y);
@@ -121,6 +126,7 @@ public sealed class SceneBatcher
                 case Outline outline when outline.Color.W > 0.01f: AddOutline(outline); break;
                 case FootStepLine line: AddFootprints(line); break;
                 case ParticleBurst burst: AddParticles(burst, now); break;
+                case PopUpText popUp when popUp.IsShowing: _popUps.Add(popUp); break;
             }
         }
         for (int i = 0; i < node.ChildCount; i++) Visit(node.GetChild(i), now);
@@ -221,22 +227,23 @@ public sealed class SceneBatcher
         }
     }
 
-    /// <summary>The last burst's chips flying out and falling, worked out from the burst's age alone.</summary>
+    /// <summary>The last burst's pieces flying out and falling, worked out from the burst's age alone.</summary>
     private void AddParticles(ParticleBurst burst, double now)
     {
         if (!burst.IsPlaying || burst.lastBurstCount <= 0) return;
         float age = (float)(now - burst.lastBurstTime), life = MathF.Max(0.01f, burst.lifetime);
         var origin = burst.Transform.Position;
-        var colour = Rgba.From(burst.GameObject.Name.Contains("Wood", StringComparison.OrdinalIgnoreCase) ? WoodChips : StoneDust);
-        float size = 0.12f * (1f - age / life);
+        var palette = burst.colours;
+        var chips = Rgba.From(burst.GameObject.Name.Contains("Wood", StringComparison.OrdinalIgnoreCase) ? WoodChips : StoneDust);
+        float size = burst.pieceSize * (1f - age / life), speed = burst.speed;
         uint seed = (uint)burst.lastBurstTime.GetHashCode();
         for (int i = 0; i < burst.lastBurstCount; i++)
         {
-            float angle = Unit(seed, i, 1) * MathF.Tau, spread = 1f + 2f * Unit(seed, i, 2), rise = 1.5f + 2.5f * Unit(seed, i, 3);
+            float angle = Unit(seed, i, 1) * MathF.Tau, spread = (1f + 2f * Unit(seed, i, 2)) * speed, rise = (1.5f + 2.5f * Unit(seed, i, 3)) * speed;
             var p = origin + new Vector3(MathF.Cos(angle) * spread * age, rise * age - 4.9f * age * age, MathF.Sin(angle) * spread * age);
             if (p.Y < 0.02f) p.Y = 0.02f;
             var pose = Matrix4x4.CreateScale(size) * Matrix4x4.CreateFromYawPitchRoll(angle, age * 7f, 0f) * Matrix4x4.CreateTranslation(p);
-            Place(Solid, ShapePrimitive.Box, pose, colour, false, 0f);
+            Place(Solid, ShapePrimitive.Box, pose, palette.Count > 0 ? Rgba.From(palette[i % palette.Count]) : chips, false, 0f);
         }
     }
 

@@ -18,6 +18,9 @@ public sealed class SceneRenderer : IDisposable
 
     public SceneBatcher Batcher => _batcher;
 
+    /// <summary>The raylib camera of the last frame's scene, for what is written over it.</summary>
+    public Camera3D Camera { get; private set; }
+
     /// <summary>Draw calls of the last frame's scene.</summary>
     public int DrawCalls { get; private set; }
 
@@ -46,7 +49,8 @@ public sealed class SceneRenderer : IDisposable
         var sky = Rgba.From(look.Sky);
         Raylib.ClearBackground(new Color(sky.R, sky.G, sky.B, (byte)255));
         _shader.SetLight(look.Sun, look.Shade);
-        Raylib.BeginMode3D(ToRaylibCamera(camera));
+        Camera = ToRaylibCamera(camera);
+        Raylib.BeginMode3D(Camera);
         _shader.SetLit(true);
         int calls = _solid.Draw(_batcher.Solid, _shader.Material);
         calls += _dressing.Draw(_batcher.Dressing, _shader.Material);

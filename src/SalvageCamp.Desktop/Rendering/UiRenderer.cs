@@ -31,6 +31,8 @@ public sealed class UiRenderer : IDisposable
 
     public string FontSource => (_font ??= UiFont.Load()).Source;
 
+    public Font Font => (_font ??= UiFont.Load()).Font;
+
     public void Draw(World world, float screenHeight)
     {
         _font ??= UiFont.Load();

@@ -342,7 +342,9 @@ public sealed class GameWindow : IScreenCapture, IResizableScreen, ILabelMeasure
     {
         var world = _host.World;
         float width = Raylib.GetRenderWidth(), height = Raylib.GetRenderHeight();
-        _renderer.Draw(world, new System.Numerics.Vector2(width, height));
+        var viewport = new System.Numerics.Vector2(width, height);
+        _renderer.Draw(world, viewport);
+        PopUpTextDrawer.Draw(_ui.Font, _renderer.Batcher.PopUps, _renderer.Camera, viewport);
         _ui.Draw(world, height);
         if (_showStats) DrawStats();
     }

@@ -1,3 +1,4 @@
+using System.Numerics;
 using SalvageCamp.Engine.Core;
 
 namespace SalvageCamp.Engine.Rendering;
@@ -9,6 +10,15 @@ namespace SalvageCamp.Engine.Rendering;
 public class ParticleBurst : Component
 {
     public float lifetime = 0.5f;
+
+    [Desc("colours the pieces take in turn; none: the renderer's chips or dust by the object's name")]
+    public List<Vector4> colours = new();
+
+    [Desc("how far and high the pieces fly, 1 for chips")]
+    public float speed = 1f;
+
+    [Desc("edge of a piece in metres as it leaves")]
+    public float pieceSize = 0.12f;
 
     [NonSerialized] public int lastBurstCount;
     [NonSerialized] public double lastBurstTime = double.NegativeInfinity;

@@ -7,6 +7,7 @@ using SalvageCamp.Engine.Storage;
 using SalvageCamp.Engine.Tweening;
 using SalvageCamp.Game.DevTools;
 using SalvageCamp.Game.Persistence;
+using SalvageCamp.Game.Presentation;
 using SalvageCamp.Game.Sources;
 using SalvageCamp.Game.Structures;
 using SalvageCamp.Game.Workers;
@@ -152,6 +153,7 @@ public class Main : MainRefs
         if (itemCraftedPSObj != null)
         {
             var effect = Instantiate(itemCraftedPSObj, item.Transform.Position, Quaternion.Identity);
+            effect.GetComponent<BuildCelebration>()?.Celebrate(item);
             Destroy(effect, 1f);
         }
     }

@@ -27,6 +27,7 @@ public sealed class ScenarioQueryTable
         .Register(new TimeQuery())
         .Register(new StorageQuery())
         .Register(new StructureQuery())
+        .Register(new CelebrationQuery())
         .Register(new BuildCardQuery())
         .Register(new ButtonQuery())
         .Register(new ContainerQuery())
