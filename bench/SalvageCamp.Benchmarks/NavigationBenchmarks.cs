@@ -8,9 +8,10 @@ using SalvageCamp.Engine.Random;
 namespace SalvageCamp.Benchmarks;
 
 /// <summary>
-/// Navigation on a 100 × 100 m map (0.25 m cells, 400 × 400) with 200 box obstacles of 1–4 m:
-/// a path search from one side of the map to the other, the same query answered from the path cache, a rebuild
-/// of a gate-sized area (6 × 2 × 6 m) after its gate opened, and a full build for comparison.
+/// Navigation on a 100 × 100 m map (0.25 m cells, 400 × 400) with 200 box obstacles of 1–4 m and a walled
+/// pocket of 8 × 8 m: a path search from one side of the map to the other, a search into the closed pocket (a
+/// partial path to the nearest reachable point), the same query answered from the path cache, a rebuild of a
+/// gate-sized area (6 × 2 × 6 m) after its gate opened, and a full build for comparison.
 /// </summary>
 [MemoryDiagnoser]
 [MedianColumn]
@@ -26,6 +27,8 @@ public class NavigationBenchmarks
 
     // More ways than the path cache keeps (256), asked in turn, so each has left the cache when it comes again.
     private const int SearchedTrips = 512;
+    // Off the diagonals and the middle lines the fixed trips take.
+    private static readonly Vector3 Pocket = new(30f, 0f, -15f);
 
     private readonly List<(Vector3 From, Vector3 To)> _searched = new();
     private World _world = null!;
@@ -52,6 +55,10 @@ public class NavigationBenchmarks
             var box = Box($"Obstacle{i}", at + Vector3.UnitY * size.Y / 2f, size);
             box.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, random.Range(0f, MathF.PI));
         }
+        Box("PocketNorth", Pocket + new Vector3(0f, 1f, 4f), new Vector3(9f, 2f, 1f));
+        Box("PocketSouth", Pocket + new Vector3(0f, 1f, -4f), new Vector3(9f, 2f, 1f));
+        Box("PocketWest", Pocket + new Vector3(-4f, 1f, 0f), new Vector3(1f, 2f, 9f));
+        Box("PocketEast", Pocket + new Vector3(4f, 1f, 0f), new Vector3(1f, 2f, 9f));
         _gate = Box("Gate", new Vector3(0f, 1f, 0f), new Vector3(6f, 2f, 0.5f)).GameObject;
         _gateArea = new Bounds(new Vector3(0f, 1f, 0f), new Vector3(6f, 2f, 6f));
         _surface = _world.CreateObject("Surface").AddComponent<NavMeshSurface>();
@@ -63,6 +70,8 @@ public class NavigationBenchmarks
             Console.WriteLine($"// trip {from} → {to}: {_path.Status}, {_path.Corners.Count} corners, {_path.Length:F1} m");
         }
         ChooseSearchedTrips(new SeededRandom(11));
+        _nav.CalculatePath(_searched[0].From, Pocket, NavMesh.AllAreas, _path);
+        Console.WriteLine($"// into the pocket: {_path.Status}, ends {Vector3.Distance(_path.Corners[^1], Pocket):F1} m from its middle");
     }
 
     /// <summary>Complete paths between the west and the east edge, or the south and the north, at random points.</summary>
@@ -97,6 +106,18 @@ public class NavigationBenchmarks
     {
         var (from, to) = _searched[_search++ % SearchedTrips];
         _nav.CalculatePath(from, to, NavMesh.AllAreas, _path);
+        return _path.Corners.Count;
+    }
+
+    /// <summary>
+    /// From the start of a searched trip into the closed pocket: no way in, so the path ends at the reachable point
+    /// nearest to the goal; each start in turn, so no answer comes from the cache.
+    /// </summary>
+    [Benchmark]
+    public int PartialPathIntoAClosedPocket()
+    {
+        var (from, _) = _searched[_search++ % SearchedTrips];
+        _nav.CalculatePath(from, Pocket, NavMesh.AllAreas, _path);
         return _path.Corners.Count;
     }
 

@@ -63,7 +63,13 @@ internal sealed class GridPathfinder
         Begin(_fine, grid.Masks, w, areaMask, goalCell % w, goalCell / w);
         _fine[goalCell].Target = _query;
         Seed(startCell, startCell % w, startCell / w, 0f);
-        int end = Search(out int nearest);
+        // A goal out of reach would have the search walk every cell it can reach, only to end at the first one
+        // taken off the queue with the smallest estimate. The least estimate in the start's part is known
+        // beforehand, so the search stops at the first cell that has it: the same cell, by the same way.
+        var regions = grid.Regions(areaMask);
+        int region = regions[startCell];
+        float stopAt = regions[goalCell] == region ? float.NegativeInfinity : LeastEstimateIn(regions, region, w, grid.Depth);
+        int end = Search(out int nearest, stopAt);
         bool reached = end >= 0;
         if (!reached) end = nearest;
 
@@ -108,8 +114,8 @@ internal sealed class GridPathfinder
                     targeted = true;
                 }
             }
-        if (!seeded || !targeted) return false;
-        int end = Search(out _);
+        if (!seeded || !targeted || !SeedsReachTarget(grid.CoarseRegions(), sx, sz, gx, gz, w, d)) return false;
+        int end = Search(out _, float.NegativeInfinity);
         if (end < 0) return false;
 
         _cells.Clear();
@@ -179,8 +185,61 @@ internal sealed class GridPathfinder
         _open.Push(cell, cost + Estimate(x, z) * EstimateWeight);
     }
 
-    /// <summary>Runs the queued search; the target cell reached, or -1 (then <paramref name="nearest"/> is the reached cell nearest to the goal).</summary>
-    private int Search(out int nearest)
+    /// <summary>
+    /// Whether a seeded coarse cell lies in the same part as a targeted one: the search from the seeds reaches
+    /// every cell of their parts, so it finds a target exactly then, and is not run otherwise.
+    /// </summary>
+    private bool SeedsReachTarget(GridRegions regions, int sx, int sz, int gx, int gz, int w, int d)
+    {
+        for (int sdz = -1; sdz <= 1; sdz++)
+            for (int sdx = -1; sdx <= 1; sdx++)
+            {
+                int seed = CoarseCell(sx + sdx, sz + sdz, w, d);
+                if (seed < 0 || _coarse[seed].Seen != _query) continue;
+                for (int tdz = -1; tdz <= 1; tdz++)
+                    for (int tdx = -1; tdx <= 1; tdx++)
+                    {
+                        int target = CoarseCell(gx + tdx, gz + tdz, w, d);
+                        if (target >= 0 && _coarse[target].Target == _query && regions[target] == regions[seed]) return true;
+                    }
+            }
+        return false;
+    }
+
+    private static int CoarseCell(int x, int z, int w, int d) => x >= 0 && z >= 0 && x < w && z < d ? z * w + x : -1;
+
+    /// <summary>
+    /// The smallest estimate of any cell of <paramref name="region"/>, looking out from the goal ring by ring: a
+    /// cell k rings out is estimated at k or more, so the rings stop once k reaches the best found.
+    /// </summary>
+    private float LeastEstimateIn(GridRegions regions, int region, int width, int depth)
+    {
+        float best = float.PositiveInfinity;
+        int rings = Math.Max(Math.Max(_goalX, width - 1 - _goalX), Math.Max(_goalZ, depth - 1 - _goalZ));
+        for (int k = 0; k <= rings && k < best; k++)
+        {
+            int x0 = _goalX - k, x1 = _goalX + k, z0 = _goalZ - k, z1 = _goalZ + k;
+            for (int z = Math.Max(z0, 0); z <= Math.Min(z1, depth - 1); z++)
+            {
+                // The first and last rows whole, the rows between only at their two ends.
+                bool edgeRow = z == z0 || z == z1;
+                int step = edgeRow ? 1 : 2 * k;
+                for (int x = edgeRow ? Math.Max(x0, 0) : x0; x <= x1 && x < width; x += step)
+                {
+                    if (x < 0 || regions[z * width + x] != region) continue;
+                    float h = Estimate(x, z);
+                    if (h < best) best = h;
+                }
+            }
+        }
+        return best;
+    }
+
+    /// <summary>
+    /// Runs the queued search; the target cell reached, or -1 (then <paramref name="nearest"/> is the reached cell
+    /// nearest to the goal). It gives up at the first cell whose estimate is <paramref name="stopAt"/> or less.
+    /// </summary>
+    private int Search(out int nearest, float stopAt)
     {
         var nodes = _nodes;
         var masks = _masks;
@@ -195,7 +254,12 @@ internal sealed class GridPathfinder
             if (node.Target == query) return cell;
             int x = cell % w, z = cell / w;
             float h = Estimate(x, z);
-            if (h < nearestH) { nearestH = h; nearest = cell; }
+            if (h < nearestH)
+            {
+                nearestH = h;
+                nearest = cell;
+                if (h <= stopAt) return -1;
+            }
             float g = node.Cost;
             // Edge cells are never walkable, so every neighbour of a walkable cell is inside the grid.
             bool east = (masks[cell + 1] & areaMask) != 0, west = (masks[cell - 1] & areaMask) != 0;

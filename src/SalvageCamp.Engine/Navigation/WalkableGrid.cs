@@ -19,6 +19,12 @@ internal sealed class WalkableGrid
     private readonly byte[] _topArea;
     private readonly bool[] _rejected;
     private readonly int[] _coarse;
+    private const int RegionMasksKept = 4;
+    private readonly List<GridRegions> _regions = new(RegionMasksKept);
+    private readonly GridRegions _coarseRegions = new();
+    private int _regionsAsked;
+    // Counts the changes to cells, so that what is derived from them knows when it is out of date.
+    private int _version;
 
     public WalkableGrid(Vector3 min, Vector3 max, float cellSize)
     {
@@ -53,6 +59,43 @@ internal sealed class WalkableGrid
 
     /// <summary>Searches already run on the cells as they are now; emptied by every change to a cell.</summary>
     public PathCache Paths { get; } = new();
+
+    /// <summary>
+    /// The connected parts of the passable cells for <paramref name="areaMask"/>, as the cells are now. The few
+    /// masks asked for last are kept; the least recently asked one is rebuilt for a new mask.
+    /// </summary>
+    public GridRegions Regions(int areaMask)
+    {
+        GridRegions? oldest = null;
+        foreach (var regions in _regions)
+        {
+            if (regions.AreaMask == areaMask)
+            {
+                if (regions.Version != _version) regions.Build(_mask, Width, Depth, areaMask, _version);
+                regions.LastAsked = ++_regionsAsked;
+                return regions;
+            }
+            if (oldest == null || regions.LastAsked < oldest.LastAsked) oldest = regions;
+        }
+        var built = _regions.Count < RegionMasksKept ? new GridRegions() : oldest!;
+        if (built != oldest) _regions.Add(built);
+        built.Build(_mask, Width, Depth, areaMask, _version);
+        built.LastAsked = ++_regionsAsked;
+        return built;
+    }
+
+    /// <summary>The connected parts of the open cells of the coarse grid, as the cells are now.</summary>
+    public GridRegions CoarseRegions()
+    {
+        if (_coarseRegions.Version != _version) _coarseRegions.Build(_coarse, CoarseWidth, CoarseDepth, NavMesh.AllAreas, _version);
+        return _coarseRegions;
+    }
+
+    private void CellsChanged()
+    {
+        Paths.Clear();
+        _version++;
+    }
 
     public bool Passable(int cell, int areaMask) => (_mask[cell] & areaMask) != 0;
 
@@ -133,7 +176,7 @@ internal sealed class WalkableGrid
     {
         var r = region.Grow(1).Clip(Width, Depth);
         if (r.IsEmpty) return 0;
-        Paths.Clear();
+        CellsChanged();
         float cosSlope = MathF.Cos(surface.MaxSlope * MathF.PI / 180f);
         for (int z = r.Z0; z <= r.Z1; z++)
             for (int x = r.X0; x <= r.X1; x++)
@@ -217,7 +260,7 @@ internal sealed class WalkableGrid
     {
         var r = region.Clip(Width, Depth);
         if (r.IsEmpty) return;
-        Paths.Clear();
+        CellsChanged();
         for (int z = r.Z0; z <= r.Z1; z++)
             Array.Copy(_baseMask, z * Width + r.X0, _mask, z * Width + r.X0, r.X1 - r.X0 + 1);
         float radius = surface.AgentRadius, height = surface.AgentHeight;

@@ -121,6 +121,34 @@ public class PathTests
     }
 
     [Theory]
+    // The goal near one wall of a walled pocket: the path ends just outside that wall, level with the goal,
+    // searched on the coarse grid first (all areas) or on the fine grid alone (one area), from either side.
+    [InlineData(13f, 10.2f, 15f, 10.2f)]
+    [InlineData(7f, 9.7f, 5f, 9.7f)]
+    [InlineData(9.6f, 13f, 9.6f, 15f)]
+    [InlineData(10.3f, 7f, 10.3f, 5f)]
+    public void A_partial_path_ends_outside_the_wall_nearest_to_an_enclosed_goal(float gx, float gz, float ex, float ez)
+    {
+        var scene = new NavScene();
+        scene.Wall("North", 10f, 14f, 8f, 1f);
+        scene.Wall("South", 10f, 6f, 8f, 1f);
+        scene.Wall("West", 6f, 10f, 1f, 8f);
+        scene.Wall("East", 14f, 10f, 1f, 8f);
+        var goal = new Vector3(gx, 0f, gz);
+        var path = new NavMeshPath();
+
+        foreach (var start in new[] { new Vector3(-15f, 0f, -15f), new Vector3(18f, 0f, 18f) })
+            foreach (int areaMask in new[] { NavMesh.AllAreas, 1 << NavMesh.WalkableArea })
+            {
+                Assert.True(scene.Nav.CalculatePath(start, goal, areaMask, path));
+                Assert.Equal(NavMeshPathStatus.Partial, path.Status);
+                scene.AssertWalkable(path);
+                var end = path.Corners[^1];
+                Assert.True(MathF.Abs(end.X - ex) < 0.6f && MathF.Abs(end.Z - ez) < 0.6f, $"from {start}, mask {areaMask}: ends at {end}");
+            }
+    }
+
+    [Theory]
     [InlineData("solid", true)]
     [InlineData("other layer", false)]
     [InlineData("trigger", false)]
