@@ -34,7 +34,7 @@ public class AutoplayBenchmarks
     [Benchmark]
     public double PlayLevel()
     {
-        using var host = ShippedGame.StartHost(_dataFolder, seed: 1, startScene: Level);
+        using var host = ShippedGame.StartHost(_dataFolder, seed: 1, startScene: Level, options: ShippedGame.OwnContent);
         var summary = new AutoplayRun(host, new AutoplayOptions { MaxGameMinutes = GameMinutes }, TextWriter.Null).Play()
             ?? throw new InvalidOperationException(Level + " did not open");
         return summary.GameSeconds;

@@ -105,11 +105,11 @@ public static class DesktopApp
                 TakeBonuses = !options.NoBonuses,
             });
         }
-        catch (AggregateException e) when (e.InnerExceptions.All(inner => inner is ContentException))
+        catch (ContentException e)
         {
             stderr.WriteLine("salvage-camp: the content has faults, the sweep can not start:");
             var report = new ContentReport();
-            report.AddRange(((ContentException)e.InnerExceptions[0]).Faults);
+            report.AddRange(e.Faults);
             report.WriteTo(stderr);
             return ExitCodes.BadContent;
         }

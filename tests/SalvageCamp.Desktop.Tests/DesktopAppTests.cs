@@ -1,3 +1,5 @@
+using SalvageCamp.Game.DevTools;
+
 namespace SalvageCamp.Desktop.Tests;
 
 /// <summary>The command as a user meets it: exit codes and where the words go.</summary>
@@ -102,6 +104,39 @@ public class DesktopAppTests : IDisposable
             Assert.Contains("2 errors", stderr);
             Assert.DoesNotContain("   at ", stderr);
         }
+    }
+
+    /// <summary>
+    /// A start on content it checked clean before skips the check; whatever else it finds in the state folder (content
+    /// changed since, a stamp that is garbage or a folder) never lets a fault through nor stops a sound start.
+    /// </summary>
+    [Theory]
+    [InlineData("content broken after a clean start", true, null, ExitCodes.BadContent)]
+    [InlineData("the stamp is garbage", false, "text", ExitCodes.Ok)]
+    [InlineData("a folder in the stamp's place", false, "folder", ExitCodes.Ok)]
+    public void A_second_start_on_the_same_data_folder_still_stops_at_every_fault(string what, bool breakContent, string? tamper, int expected)
+    {
+        string content = Path.Combine(_folder, "content");
+        string data = Path.Combine(_folder, "data");
+        Write("content/build.json", """{ "scenes": ["Loading Scene"] }""");
+        Write("content/scenes/Loading Scene.json", """{ "objects": [ { "name": "Camera", "components": [ { "type": "Camera" } ] } ] }""");
+        string script = Write("empty.scn", "");
+        var first = Run("--headless", "--content", content, "--data-dir", data, "--script", script);
+        Assert.True(first.Code == ExitCodes.Ok, first.Err);
+        string stamp = Path.Combine(data, ContentCheckStamp.FileName);
+        Assert.True(File.Exists(stamp), what);
+
+        if (breakContent) Write("content/scenes/Loading Scene.json", """{ "objects": [ { "name": "Camera", "components": [ { "type": "Camera", "OrthographicSiz": 4 } ] } ] }""");
+        if (tamper == "text") File.WriteAllText(stamp, "not a fingerprint");
+        if (tamper == "folder")
+        {
+            File.Delete(stamp);
+            Directory.CreateDirectory(stamp);
+        }
+        var second = Run("--headless", "--content", content, "--data-dir", data, "--script", script);
+
+        Assert.True(second.Code == expected, $"{what}: {second.Err}");
+        if (expected == ExitCodes.BadContent) Assert.Contains("OrthographicSiz", second.Err);
     }
 
     [Fact]

@@ -14,8 +14,9 @@ public sealed class ShippedGame : IDisposable
     private readonly bool _ownsFolder;
 
     /// <param name="skipTutorial">Every level starts with its tutorial finished, as a test about the rest of the game wants.</param>
+    /// <param name="ownContent">The game reads content of its own instead of the process's shared library: for a test that changes it.</param>
     public ShippedGame(int seed = 7, string? dataFolder = null, string? startScene = null, TextWriter? log = null, Action<string>? beforeStart = null,
-        bool skipTutorial = true)
+        bool skipTutorial = true, bool ownContent = false)
     {
         _ownsFolder = dataFolder == null;
         Folder = dataFolder ?? NewDataFolder();
@@ -24,14 +25,17 @@ public sealed class ShippedGame : IDisposable
             Directory.CreateDirectory(Folder);
             beforeStart(Folder);
         }
-        Host = StartHost(Folder, seed, startScene, log, skipTutorial: skipTutorial);
+        Host = StartHost(Folder, seed, startScene, log, ownContent ? OwnContent : null, skipTutorial);
     }
 
     /// <summary>A fresh folder name under the temporary folder, not made yet.</summary>
     public static string NewDataFolder() => Path.Combine(Path.GetTempPath(), "salvage-game-" + Guid.NewGuid().ToString("N"));
 
+    /// <summary>Start options for a game that changes its content: it reads and checks a library of its own.</summary>
+    public static GameHostOptions OwnContent(GameHostOptions options) => options with { Content = null };
+
     /// <summary>
-    /// The shipped game on the repository's content, headless, its log to <paramref name="log"/> (none by default);
+    /// The shipped game on the repository's content (the library every game of the process shares), headless, its log to <paramref name="log"/> (none by default);
     /// <paramref name="options"/> changes anything else of the start. The tutorial is skipped unless asked for.
     /// </summary>
     public static GameHost StartHost(string dataFolder, int seed, string? startScene = null, TextWriter? log = null,
@@ -40,6 +44,7 @@ public sealed class ShippedGame : IDisposable
         var start = new GameHostOptions
         {
             ContentDirectory = RepositoryPaths.Content,
+            Content = ShippedContent.ForGames,
             DataDirectory = dataFolder,
             Seed = seed,
             Headless = true,
@@ -47,7 +52,10 @@ public sealed class ShippedGame : IDisposable
             StartScene = startScene ?? GameHost.LoadingSceneName,
             SkipTutorial = skipTutorial,
         };
-        return GameHost.Start(options?.Invoke(start) ?? start);
+        var chosen = options?.Invoke(start) ?? start;
+        // A test that starts from other content has it read and checked as a player's start would.
+        if (chosen.ContentDirectory != start.ContentDirectory) chosen = chosen with { Content = null };
+        return GameHost.Start(chosen);
     }
 
     public GameHost Host { get; }

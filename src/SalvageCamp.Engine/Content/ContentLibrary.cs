@@ -1,4 +1,6 @@
 using System.Reflection;
+using System.Security.Cryptography;
+using System.Text;
 using SalvageCamp.Engine.Assets;
 using SalvageCamp.Engine.Core;
 using SalvageCamp.Engine.Scenes;
@@ -23,15 +25,23 @@ public sealed class ContentLibrary : ISceneSource
     private readonly Dictionary<string, GameObject> _builtTemplates = new(StringComparer.Ordinal);
     private readonly Dictionary<string, IReadOnlyDictionary<string, string>> _localisation = new(StringComparer.Ordinal);
     private readonly List<string> _buildList = new();
+    private readonly IReadOnlyList<Assembly> _assemblies;
 
-    private ContentLibrary(string root, ContentTypes types)
+    private ContentLibrary(string root, ContentTypes types, IEnumerable<Assembly> assemblies)
     {
         Root = root;
         Types = types;
+        _assemblies = assemblies.Append(typeof(ContentLibrary).Assembly).Distinct().ToList();
     }
 
     public string Root { get; }
     public ContentTypes Types { get; }
+
+    /// <summary>
+    /// A hash of every content file read (its path and bytes) and of the classes that read them: equal
+    /// fingerprints mean the check would find the same. Empty when the folder was not found.
+    /// </summary>
+    public string Fingerprint { get; private set; } = "";
     public IReadOnlyList<string> BuildList => _buildList;
     /// <summary>Scene files by scene name.</summary>
     public IReadOnlyDictionary<string, ContentDocument> SceneDocuments => _scenes;
@@ -54,7 +64,8 @@ public sealed class ContentLibrary : ISceneSource
     /// <summary>Reads a content folder, collecting every fault instead of stopping at the first.</summary>
     public static ContentLibrary Open(string root, IEnumerable<Assembly> assemblies)
     {
-        var library = new ContentLibrary(root, new ContentTypes(assemblies));
+        var classes = assemblies.ToList();
+        var library = new ContentLibrary(root, new ContentTypes(classes), classes);
         library.ReadAll();
         return library;
     }
@@ -184,6 +195,9 @@ public sealed class ContentLibrary : ISceneSource
             files.Add(new ContentFault(Root, 0, "", null, "content folder not found"));
             return;
         }
+        using var hash = IncrementalHash.CreateHash(HashAlgorithmName.SHA256);
+        // The same files mean the same content only to the same classes: a rebuilt game may read them differently.
+        foreach (var assembly in _assemblies) hash.AppendData(assembly.ManifestModule.ModuleVersionId.ToByteArray());
         var paths = Directory.EnumerateFiles(Root, "*.json", SearchOption.AllDirectories)
             .Select(p => Path.GetRelativePath(Root, p).Replace('\\', '/'))
             .Order(StringComparer.Ordinal);
@@ -191,7 +205,7 @@ public sealed class ContentLibrary : ISceneSource
         ContentDocument? buildDoc = null;
         foreach (var relative in paths)
         {
-            var doc = Read(relative);
+            var doc = Read(relative, hash);
             _documents.Add(doc);
             string[] parts = relative.Split('/');
             string stem = Path.GetFileNameWithoutExtension(relative);
@@ -209,17 +223,24 @@ public sealed class ContentLibrary : ISceneSource
                     break;
             }
         }
+        Fingerprint = Convert.ToHexString(hash.GetHashAndReset());
         ReadBuildList(buildDoc);
         ReadAssets(assetDocs);
         foreach (var (name, entry) in _templates) EnsureBuilt(name, entry);
     }
 
-    private ContentDocument Read(string relative)
+    private ContentDocument Read(string relative, IncrementalHash hash)
     {
         string file = Path.Combine(Root, relative);
         var report = new ContentReport();
         ContentNode? root = null;
-        try { root = ContentJsonParser.Parse(System.IO.File.ReadAllBytes(file), file, report); }
+        try
+        {
+            var bytes = System.IO.File.ReadAllBytes(file);
+            hash.AppendData(Encoding.UTF8.GetBytes(relative + "\n" + bytes.Length + "\n"));
+            hash.AppendData(bytes);
+            root = ContentJsonParser.Parse(bytes, file, report);
+        }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             report.Add(new ContentFault(file, 0, "", null, $"can not be read: {e.Message}"));

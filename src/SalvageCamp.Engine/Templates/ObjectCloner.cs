@@ -49,9 +49,27 @@ public static class ObjectCloner
 
     private static void CopyFields(object from, object to, Dictionary<EngineObject, EngineObject> map)
     {
-        foreach (var f in SerializedFields.Of(from.GetType()))
-            f.SetValue(to, CopyValue(f.GetValue(from), map));
+        foreach (var (f, kind) in Plans.GetOrAdd(from.GetType(), Plan))
+        {
+            var value = f.GetValue(from);
+            f.SetValue(to, kind switch
+            {
+                FieldKind.AsItIs => value,
+                FieldKind.Reference => value is EngineObject eo && map.TryGetValue(eo, out var mapped) ? mapped : value,
+                _ => CopyValue(value, map),
+            });
+        }
     }
+
+    private enum FieldKind { AsItIs, Reference, Deep }
+
+    // How each field copies follows from its declared type alone: worked out once per type, not per copied value.
+    private static readonly ConcurrentDictionary<Type, (FieldInfo Field, FieldKind Kind)[]> Plans = new();
+
+    private static (FieldInfo, FieldKind)[] Plan(Type type)
+        => SerializedFields.Of(type).Select(f => (f, f.FieldType == typeof(string) || f.FieldType.IsValueType ? FieldKind.AsItIs
+            : typeof(EngineObject).IsAssignableFrom(f.FieldType) ? FieldKind.Reference
+            : FieldKind.Deep)).ToArray();
 
     private static object? CopyValue(object? value, Dictionary<EngineObject, EngineObject> map)
     {

@@ -76,11 +76,20 @@ public sealed class GameHost : IScenarioHost, IDisposable
     /// </summary>
     public static GameHost Start(GameHostOptions options)
     {
-        var content = ContentLibrary.Open(Path.GetFullPath(options.ContentDirectory), ContentAssemblies);
-        var report = GameContentCheck.Check(content);
-        if (report.HasFaults) throw new ContentException(report.Faults);
-
         var dataFolder = DataFolder.Resolve(options.DataDirectory);
+        var content = options.Content;
+        bool stamp = false;
+        if (content == null)
+        {
+            content = ContentLibrary.Open(Path.GetFullPath(options.ContentDirectory), ContentAssemblies);
+            // The same files with the same game were checked clean before: the check would find nothing again.
+            if (!ContentCheckStamp.Vouches(dataFolder, content))
+            {
+                ThrowOnFaults(content);
+                stamp = true;
+            }
+        }
+
         string? unsaved = null;
         try { dataFolder.EnsureExists(); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { unsaved = $"the data folder {dataFolder.DataPath} can not be created ({e.Message})"; }
@@ -91,6 +100,7 @@ public sealed class GameHost : IScenarioHost, IDisposable
             try { folderLock = DataFolderLock.Acquire(dataFolder.DataPath); }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException) { unsaved = $"the data folder {dataFolder.DataPath} is not writable ({e.Message})"; }
         }
+        if (stamp && folderLock != null) ContentCheckStamp.Record(dataFolder, content);
         var log = new EngineLog(dataFolder.LogFilePath, options.LogConsole);
         IClock clock = options.Headless
             ? new ManualClock(options.StartUtc ?? GameHostOptions.DefaultHeadlessStart)
@@ -99,6 +109,23 @@ public sealed class GameHost : IScenarioHost, IDisposable
         {
             _folderLock = folderLock,
         };
+    }
+
+    /// <summary>
+    /// Reads and checks a content folder once for many worlds (a sweep, a test process): any fault throws a
+    /// <see cref="ContentException"/> with all of them. Worlds only read what it holds.
+    /// </summary>
+    public static ContentLibrary ReadCheckedContent(string contentDirectory)
+    {
+        var content = ContentLibrary.Open(Path.GetFullPath(contentDirectory), ContentAssemblies);
+        ThrowOnFaults(content);
+        return content;
+    }
+
+    private static void ThrowOnFaults(ContentLibrary content)
+    {
+        var report = GameContentCheck.Check(content);
+        if (report.HasFaults) throw new ContentException(report.Faults);
     }
 
     /// <summary>A new world on the same clock, folder and content, opened at the start scene: everything else comes from the files.</summary>

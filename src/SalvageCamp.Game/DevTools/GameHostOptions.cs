@@ -8,6 +8,12 @@ public sealed record GameHostOptions
 
     public required string ContentDirectory { get; init; }
 
+    /// <summary>
+    /// Content already read and checked (<see cref="GameHost.ReadCheckedContent"/>), shared by the worlds of a sweep
+    /// or a test process; the start then neither reads nor checks the folder.
+    /// </summary>
+    public Engine.Content.ContentLibrary? Content { get; init; }
+
     /// <summary>Every level starts with its tutorial finished (runs about the rest of the game).</summary>
     public bool SkipTutorial { get; init; }
 

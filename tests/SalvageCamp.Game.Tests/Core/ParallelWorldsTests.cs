@@ -1,4 +1,5 @@
 using SalvageCamp.Game.DevTools;
+using SalvageCamp.Game.DevTools.Autoplay;
 
 namespace SalvageCamp.Game.Tests.Core;
 
@@ -37,5 +38,30 @@ public class ParallelWorldsTests
         Assert.Equal(alone[0], together[0]);
         Assert.Equal(alone[1], together[1]);
         Assert.NotEqual(alone[0], alone[1]);
+    }
+
+    /// <summary>
+    /// The worlds of a sweep or of a test process build from one library: a world that wrote into an asset or a
+    /// template would change every other world's game. The bot plays both levels through on it.
+    /// </summary>
+    [Fact]
+    public void The_bot_playing_both_levels_leaves_the_content_every_world_shares_as_it_was()
+    {
+        var before = ContentSnapshot.Of(ShippedContent.ForGames);
+        string folder = ShippedGame.NewDataFolder();
+        try
+        {
+            foreach (var level in new[] { "Scene_0", "Scene_1" })
+            {
+                using var host = ShippedGame.StartHost(folder, seed: 2, skipTutorial: false);
+                var summary = new AutoplayRun(host, new AutoplayOptions(), TextWriter.Null).Play();
+                host.Quit();
+                Assert.True(summary is { Finished: true } && summary.Scene == level, $"{level}: {summary?.Scene} finished {summary?.Finished}");
+            }
+        }
+        finally { Directory.Delete(folder, recursive: true); }
+
+        var after = ContentSnapshot.Of(ShippedContent.ForGames);
+        Assert.True(before == after, "the shared content changed at " + ContentSnapshot.FirstDifference(before, after));
     }
 }

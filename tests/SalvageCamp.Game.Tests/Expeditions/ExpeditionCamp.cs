@@ -20,9 +20,10 @@ internal sealed class ExpeditionCamp : IDisposable
 
     public readonly CampHost Camp;
 
-    public ExpeditionCamp(int garageLevel, float fuel, int survivors, int seed = 7)
+    /// <param name="ownContent">The camp reads content of its own, which the test may change.</param>
+    public ExpeditionCamp(int garageLevel, float fuel, int survivors, int seed = 7, bool ownContent = false)
     {
-        Camp = new CampHost(seed);
+        Camp = new CampHost(seed, ownContent);
         Camp.Run(InScene + "\nadvance 0.5");
         // The storages the loot and the fuel go to stand from the start.
         foreach (var storage in new[] { ResourceType.partsStorage, ResourceType.fuelStorage })

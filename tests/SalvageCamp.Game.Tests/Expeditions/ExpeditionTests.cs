@@ -88,7 +88,8 @@ public class ExpeditionTests
     [InlineData("", 10, "00:04:30")]     // no level count at all
     public void The_expedition_skill_takes_its_share_of_the_time_off(string? levelCount, int skillLevel, string shown)
     {
-        using var camp = new ExpeditionCamp(3, fuel: 30f, survivors: 3);
+        // The level count is changed in the skill's configuration asset: the camp has content of its own.
+        using var camp = new ExpeditionCamp(3, fuel: 30f, survivors: 3, ownContent: true);
         var skills = (HumanCraft)Main.shared.GetCraftItemImprovement(ResourceType.human)!;
         skills.collectorCraftData.expeditionLevel = skillLevel;
         var row = skills.SOData.additionalParamsList.Single(p => p.paramName == "levelCount");

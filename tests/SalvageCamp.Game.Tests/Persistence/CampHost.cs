@@ -5,9 +5,9 @@ using SalvageCamp.Game.Persistence;
 namespace SalvageCamp.Game.Tests.Persistence;
 
 /// <summary>The shipped game, headless, with a data folder of its own; scenario lines run against it.</summary>
-internal sealed class CampHost(int seed = 7) : IDisposable
+internal sealed class CampHost(int seed = 7, bool ownContent = false) : IDisposable
 {
-    private readonly ShippedGame _game = new(seed);
+    private readonly ShippedGame _game = new(seed, ownContent: ownContent);
 
     public GameHost Host => _game.Host;
 

@@ -1,6 +1,7 @@
 using System.Collections.Concurrent;
 using System.Globalization;
 using System.Text;
+using SalvageCamp.Engine.Content;
 using SalvageCamp.Engine.Imaging;
 
 namespace SalvageCamp.Game.DevTools.Autoplay;
@@ -14,18 +15,21 @@ public static class AutoplaySweep
 {
     public static IReadOnlyList<AutoplaySweepResult> Run(AutoplaySweepOptions options)
     {
+        // Read and checked once: every world builds its scenes from the same library and only reads it.
+        var content = GameHost.ReadCheckedContent(options.ContentDirectory);
         var results = new ConcurrentBag<AutoplaySweepResult>();
-        var seeds = Enumerable.Range(options.FirstSeed, options.LastSeed - options.FirstSeed + 1);
+        // One seed at a time to whichever thread is free, so no thread waits on a queue of its own at the end.
+        var seeds = Partitioner.Create(Enumerable.Range(options.FirstSeed, options.LastSeed - options.FirstSeed + 1), EnumerablePartitionerOptions.NoBuffering);
         var parallel = new ParallelOptions { MaxDegreeOfParallelism = Math.Max(1, options.Jobs) };
         Parallel.ForEach(seeds, parallel, seed =>
         {
-            foreach (var result in PlaySeed(seed, options)) results.Add(result);
+            foreach (var result in PlaySeed(seed, content, options)) results.Add(result);
         });
         return results.OrderBy(r => r.Seed).ThenBy(r => r.Scene, StringComparer.Ordinal).ToList();
     }
 
     /// <summary>One seed from a fresh save through the levels; a level the bot did not finish ends the seed.</summary>
-    private static List<AutoplaySweepResult> PlaySeed(int seed, AutoplaySweepOptions options)
+    private static List<AutoplaySweepResult> PlaySeed(int seed, ContentLibrary content, AutoplaySweepOptions options)
     {
         var folder = Path.Combine(Path.GetTempPath(), "salvage-camp-sweep-" + Guid.NewGuid().ToString("N"));
         var results = new List<AutoplaySweepResult>();
@@ -36,6 +40,7 @@ public static class AutoplaySweep
                 using var host = GameHost.Start(new GameHostOptions
                 {
                     ContentDirectory = options.ContentDirectory,
+                    Content = content,
                     DataDirectory = folder,
                     Seed = seed,
                     Headless = true,

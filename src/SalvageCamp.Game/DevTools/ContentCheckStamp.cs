@@ -1,0 +1,28 @@
+using SalvageCamp.Engine.Content;
+using SalvageCamp.Engine.Storage;
+
+namespace SalvageCamp.Game.DevTools;
+
+/// <summary>
+/// The fingerprint of the last content a start checked and found without faults, kept in the state folder: a start
+/// on the same files with the same game need not check them again. No file, another fingerprint or a file that can
+/// not be read means the whole check runs; faulty content is never written down, so its faults show at every start.
+/// </summary>
+public static class ContentCheckStamp
+{
+    public const string FileName = "content-check.txt";
+
+    public static bool Vouches(DataFolder folder, ContentLibrary content)
+    {
+        if (content.Fingerprint.Length == 0) return false;
+        try { return File.ReadAllText(Path.Combine(folder.StatePath, FileName)).Trim() == content.Fingerprint; }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return false; }
+    }
+
+    /// <summary>Writes the fingerprint of content that passed the check; a folder that refuses it only costs the next start a check.</summary>
+    public static void Record(DataFolder folder, ContentLibrary content)
+    {
+        try { AtomicFile.WriteAllText(Path.Combine(folder.StatePath, FileName), content.Fingerprint + "\n"); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+    }
+}

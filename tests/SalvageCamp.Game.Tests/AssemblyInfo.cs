@@ -1,2 +1,0 @@
-// The shared components keep class-wide statics, so game tests run one at a time.
-[assembly: CollectionBehavior(DisableTestParallelization = true)]
