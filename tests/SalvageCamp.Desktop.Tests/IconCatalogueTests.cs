@@ -21,7 +21,7 @@ public class IconCatalogueTests
     public void Every_resource_type_a_widget_can_show_has_a_drawn_icon()
     {
         var catalogue = Catalogue("craftItemIcons", "resourceType");
-        var drawn = UiIcons.Names.ToHashSet(StringComparer.Ordinal);
+        var drawn = new IconBook(ShippedContent.Library).Names.ToHashSet(StringComparer.Ordinal);
         var missing = Enum.GetValues<ResourceType>().Except(NotPictured)
             .Where(type => !catalogue.TryGetValue(type.ToString(), out var sprite) || !drawn.Contains(sprite))
             .ToList();
@@ -36,7 +36,7 @@ public class IconCatalogueTests
             .Concat(Directory.GetFiles(Path.Combine(RepositoryPaths.Content, "templates"), "UI_*.json").SelectMany(SpritesIn))
             .ToHashSet(StringComparer.Ordinal);
         Assert.NotEmpty(named);
-        var undrawn = named.Except(UiIcons.Names, StringComparer.Ordinal).Order(StringComparer.Ordinal).ToList();
+        var undrawn = named.Except(new IconBook(ShippedContent.Library).Names, StringComparer.Ordinal).Order(StringComparer.Ordinal).ToList();
         Assert.True(undrawn.Count == 0, "sprites without a drawing: " + string.Join(", ", undrawn));
     }
 

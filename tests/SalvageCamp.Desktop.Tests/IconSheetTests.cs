@@ -26,7 +26,7 @@ public class IconSheetTests(PrivateDisplay display) : IClassFixture<PrivateDispl
 
         Assert.True(code == ExitCodes.Ok, $"exit {code}:\n{output}");
         var png = PngPixels.Read(sheet);
-        var names = UiIcons.Names.ToList();
+        var names = new IconBook(ShippedContent.Library).Names;
         uint background = png.At(0, 0);
         var seen = new Dictionary<string, string>(StringComparer.Ordinal);
         var faults = new List<string>();

@@ -11,22 +11,25 @@ public readonly struct IconPen(Rectangle r, Color tint)
 {
     public float Size { get; } = MathF.Min(r.Width, r.Height);
     private readonly Vector2 _centre = new(r.X + r.Width * 0.5f, r.Y + r.Height * 0.5f);
-    public Color Tint => tint;
 
     public Vector2 At(float x, float y) => _centre + new Vector2(x, y) * Size;
 
-    /// <summary>A box around (x, y); roundness 0 to 1 as raylib takes it.</summary>
-    public void Box(float x, float y, float width, float height, Color colour, float roundness = 0f)
+    /// <summary>A box around (x, y); roundness 0 to 1 as raylib takes it; a stroke above 0 draws only the outline, that thick.</summary>
+    public void Box(float x, float y, float width, float height, Color colour, float roundness = 0f, float stroke = 0f)
     {
         var box = new Rectangle(_centre.X + (x - width * 0.5f) * Size, _centre.Y + (y - height * 0.5f) * Size, width * Size, height * Size);
-        if (roundness > 0f) Raylib.DrawRectangleRounded(box, roundness, 4, Tinted(colour));
+        float line = MathF.Max(1f, stroke * Size);
+        if (stroke > 0f && roundness > 0f) Raylib.DrawRectangleRoundedLinesEx(box, roundness, 4, line, Tinted(colour));
+        else if (stroke > 0f) Raylib.DrawRectangleLinesEx(box, line, Tinted(colour));
+        else if (roundness > 0f) Raylib.DrawRectangleRounded(box, roundness, 4, Tinted(colour));
         else Raylib.DrawRectangleRec(box, Tinted(colour));
     }
 
     public void Circle(float x, float y, float radius, Color colour) => Raylib.DrawCircleV(At(x, y), radius * Size, Tinted(colour));
 
-    public void Ring(float x, float y, float inner, float outer, Color colour)
-        => Raylib.DrawRing(At(x, y), inner * Size, outer * Size, 0f, 360f, 16, Tinted(colour));
+    /// <summary>A ring, or the arc of it from one angle to another (degrees, clockwise on the screen from the right).</summary>
+    public void Ring(float x, float y, float inner, float outer, Color colour, float from = 0f, float to = 360f)
+        => Raylib.DrawRing(At(x, y), inner * Size, outer * Size, from, to, 16, Tinted(colour));
 
     public void Line(float x0, float y0, float x1, float y1, float thickness, Color colour)
         => Raylib.DrawLineEx(At(x0, y0), At(x1, y1), MathF.Max(1f, thickness * Size), Tinted(colour));

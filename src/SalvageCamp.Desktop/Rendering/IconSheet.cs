@@ -2,15 +2,15 @@ using Raylib_cs;
 
 namespace SalvageCamp.Desktop.Rendering;
 
-/// <summary>Every picture of <see cref="UiIcons"/> in a grid, in the order of its names, for looking at and for the icon test.</summary>
+/// <summary>Every sprite of an <see cref="IconBook"/> in a grid, in the order of its names, for looking at and for the icon test.</summary>
 public static class IconSheet
 {
     public const int Cell = 64, Columns = 12, Inset = 4;
     public static readonly Color Background = new(43, 47, 54, 255);
 
-    public static void Save(string path)
+    public static void Save(IconBook icons, string path)
     {
-        var names = UiIcons.Names.ToList();
+        var names = icons.Names;
         int rows = (names.Count + Columns - 1) / Columns;
         var target = Raylib.LoadRenderTexture(Columns * Cell, rows * Cell);
         try
@@ -20,7 +20,7 @@ public static class IconSheet
             for (int i = 0; i < names.Count; i++)
             {
                 var cell = new Rectangle(i % Columns * Cell + Inset, i / Columns * Cell + Inset, Cell - 2 * Inset, Cell - 2 * Inset);
-                UiIcons.Draw(names[i], cell, Color.White);
+                icons.Draw(names[i], cell, Color.White);
             }
             Raylib.EndTextureMode();
             var image = Raylib.LoadImageFromTexture(target.Texture);

@@ -12,10 +12,10 @@ namespace SalvageCamp.Desktop.Rendering;
 /// Draws the widgets of every shown canvas, bottom canvas first and each in hierarchy order, where the last
 /// layout put them, in the look of <see cref="UiTheme"/>: panels opaque with rounded corners, a rim and a drop
 /// shadow, buttons with a bevel that sinks when pressed and a grey face when disabled, other rectangles up to their
-/// fill amount, sprites drawn from shapes (see <see cref="UiIcons"/>). Labels shrink, then wrap, to fit their
+/// fill amount, sprites drawn from their content recipes (see <see cref="IconBook"/>). Labels shrink, then wrap, to fit their
 /// rectangle (<see cref="TextFit"/>). Engine screen space has y up, raylib y down.
 /// </summary>
-public sealed class UiRenderer : IDisposable
+public sealed class UiRenderer(IconBook icons) : IDisposable
 {
     private readonly List<Graphic> _graphics = new();
     private UiFont? _font;
@@ -74,11 +74,8 @@ public sealed class UiRenderer : IDisposable
         if (part.Width <= 0f || part.Height <= 0f) return;
         var r = ToRaylib(part, screenHeight);
         var c = ToColor(colour);
-        if (image.Sprite != null && part.Width >= 6f && part.Height >= 6f)
-        {
-            if (!UiIcons.Draw(image.Sprite, r, c)) UiIcons.DrawPlaceholder(r, c);
-            return;
-        }
+        // The content check refuses a sprite without a recipe, so a false here is a sprite too small to draw.
+        if (image.Sprite != null && part.Width >= 6f && part.Height >= 6f && icons.Draw(image.Sprite, r, c)) return;
         switch (UiTheme.RoleOf(image))
         {
             case UiTheme.Role.Button: DrawButton(image, r); break;

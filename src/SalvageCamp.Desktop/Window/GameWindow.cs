@@ -34,7 +34,8 @@ public sealed class GameWindow : IScreenCapture, IResizableScreen, ILabelMeasure
 
     private readonly GameHost _host;
     private readonly SceneRenderer _renderer = new();
-    private readonly UiRenderer _ui = new();
+    private readonly UiRenderer _ui;
+    private readonly IconBook _icons;
     private readonly FrameTimes _frameTimes = new();
     private readonly Stopwatch _work = new();
     private bool _open;
@@ -55,6 +56,8 @@ public sealed class GameWindow : IScreenCapture, IResizableScreen, ILabelMeasure
     {
         _host = host;
         _asked = size;
+        _icons = new IconBook(host.Content);
+        _ui = new UiRenderer(_icons);
     }
 
     /// <summary>The asked size, else the remembered one when it is still a size the window takes, else the default.</summary>
@@ -80,7 +83,7 @@ public sealed class GameWindow : IScreenCapture, IResizableScreen, ILabelMeasure
             throw new ScenarioException($"resize: the window stayed {Raylib.GetRenderWidth()}x{Raylib.GetRenderHeight()} instead of {size} (is the display smaller?)");
     }
 
-    public void SaveIconSheet(string path) => IconSheet.Save(path);
+    public void SaveIconSheet(string path) => IconSheet.Save(_icons, path);
 
     public bool Fits(SalvageCamp.Engine.UI.Text label, string text)
         => label.RectTransform is { } rect && _ui.Fit(label, text, rect.ScreenRect).Fits;

@@ -3,7 +3,7 @@ using SalvageCamp.Engine.Content.Checking;
 
 namespace SalvageCamp.Engine.Tests.Content;
 
-/// <summary>The content rules about what is used: terms in every language table, templates and assets something reaches.</summary>
+/// <summary>The content rules about what is used: terms in every language table, templates and assets something reaches (icons are named, not reached).</summary>
 public class UsageRuleTests
 {
     private const string Build = """{ "scenes": ["S"] }""";
@@ -36,6 +36,8 @@ public class UsageRuleTests
                 ["templates/Spare.json"] = """{ "root": { "name": "Spare", "components": [ { "type": "Shop", "sheet": { "asset": "prices/spare" } } ] } }""",
                 ["assets/prices/used.json"] = """{ "type": "PriceSheet" }""",
                 ["assets/prices/spare.json"] = """{ "type": "PriceSheet" }""",
+                // Icons are drawn by sprite name, never referenced: not orphans.
+                ["assets/icons/spare.json"] = """{ "type": "IconRecipe", "fields": { "Shapes": [ { "type": "Circle", "Colour": "#FFFFFF" } ] } }""",
             },
             [
                 "assets/prices/spare.json(1): warning: $: asset \"prices/spare\" is used by no scene of the build list, nor by anything they use",

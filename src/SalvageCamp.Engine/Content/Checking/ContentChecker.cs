@@ -1,4 +1,5 @@
 using SalvageCamp.Engine.Audio;
+using SalvageCamp.Engine.Rendering.Icons;
 
 namespace SalvageCamp.Engine.Content.Checking;
 
@@ -26,6 +27,7 @@ public sealed class ContentChecker
         new LoadStagePass("no duplicate ids", ContentStage.Ids),
         new SceneBuildPass(),
         new AudioRecipePass(),
+        new IconRecipePass(),
         new LocalisationTermsPass(),
         new OrphanContentPass(),
     ];

@@ -1,3 +1,5 @@
+using SalvageCamp.Engine.Rendering.Icons;
+
 namespace SalvageCamp.Engine.Content.Checking;
 
 /// <summary>
@@ -25,11 +27,17 @@ public sealed class OrphanContentPass : IContentPass
         {
             string? kind = doc.RelativePath.StartsWith("templates/", StringComparison.Ordinal) ? "template"
                 : doc.RelativePath.StartsWith("assets/", StringComparison.Ordinal) ? "asset" : null;
-            if (kind == null || reached.Contains(doc.RelativePath)) continue;
+            if (kind == null || reached.Contains(doc.RelativePath) || IsIcon(library, doc.RelativePath)) continue;
             report.Add(new ContentFault(doc.File, doc.Root?.Line ?? 0, doc.Root != null ? "$" : "", null,
                 $"{kind} \"{NameOf(doc.RelativePath)}\" is used by no scene of the build list, nor by anything they use", IsWarning: true));
         }
     }
+
+    /// <summary>Icon recipes and their palette are drawn by sprite name, some from code, never through a reference.</summary>
+    private static bool IsIcon(ContentLibrary library, string relativePath)
+        => relativePath.StartsWith("assets/", StringComparison.Ordinal)
+            && library.Assets.TryGetValue(relativePath["assets/".Length..^".json".Length], out var asset)
+            && asset is IconRecipe or IconPalette;
 
     /// <summary>The files a value names: { "template": NAME } and { "asset": ID } anywhere in it.</summary>
     private static IEnumerable<string> References(ContentNode node)
