@@ -17,6 +17,11 @@ public sealed class Transform : Component
     private Matrix4x4 _localToWorld = Matrix4x4.Identity;
     private Quaternion _worldRotation = Quaternion.Identity;
     private bool _dirty = true;
+    // The inverse of the world pose, for the pose version it was made from: widgets are hit-tested and panels
+    // placed through it every frame while they stand still.
+    private Matrix4x4 _worldToLocal;
+    private int _inverseVersion = -1;
+    private bool _invertible;
 
     // Canvas layout skips what has not changed since it last ran: these flags say what did.
     internal bool LayoutStale = true;
@@ -126,8 +131,21 @@ public sealed class Transform : Component
 
     public Vector3 InverseTransformPoint(Vector3 world)
     {
-        Matrix4x4.Invert(LocalToWorld, out var inverse);
+        TryGetWorldToLocal(out var inverse);
         return Vector3.Transform(world, inverse);
+    }
+
+    /// <summary>The inverse of <see cref="LocalToWorld"/>; false (and NaNs) for a pose scaled to nothing.</summary>
+    internal bool TryGetWorldToLocal(out Matrix4x4 inverse)
+    {
+        Refresh();
+        if (_inverseVersion != PoseVersion)
+        {
+            _invertible = Matrix4x4.Invert(_localToWorld, out _worldToLocal);
+            _inverseVersion = PoseVersion;
+        }
+        inverse = _worldToLocal;
+        return _invertible;
     }
 
     public Vector3 TransformDirection(Vector3 local) => Vector3.Transform(local, Rotation);

@@ -218,6 +218,7 @@ internal sealed class WalkableGrid
             var bounds = shape.WorldBounds();
             bounds.Expand(radius * 2f);
             var cells = Intersect(CellsOf(bounds), r);
+            var intruder = new Intruder(shape, radius);
             for (int z = cells.Z0; z <= cells.Z1; z++)
                 for (int x = cells.X0; x <= cells.X1; x++)
                 {
@@ -225,7 +226,7 @@ internal sealed class WalkableGrid
                     float h = _height[c];
                     if (_rejected[c] || float.IsNegativeInfinity(h)) continue;
                     float cx = Origin.X + (x + 0.5f) * CellSize, cz = Origin.Y + (z + 0.5f) * CellSize;
-                    if (Intrudes(shape, cx, cz, h + climb, h + height, radius)) _rejected[c] = true;
+                    if (intruder.Meets(cx, cz, h + climb, h + height)) _rejected[c] = true;
                 }
         }
 
@@ -269,52 +270,17 @@ internal sealed class WalkableGrid
             var bounds = shape.WorldBounds();
             bounds.Expand(radius * 2f);
             var cells = Intersect(CellsOf(bounds), r);
+            var intruder = new Intruder(shape, radius);
             for (int z = cells.Z0; z <= cells.Z1; z++)
                 for (int x = cells.X0; x <= cells.X1; x++)
                 {
                     int c = z * Width + x;
                     if (_mask[c] == 0) continue;
                     float cx = Origin.X + (x + 0.5f) * CellSize, cz = Origin.Y + (z + 0.5f) * CellSize;
-                    if (Intrudes(shape, cx, cz, _height[c], _height[c] + height, radius)) _mask[c] = 0;
+                    if (intruder.Meets(cx, cz, _height[c], _height[c] + height)) _mask[c] = 0;
                 }
         }
         RefreshCoarse(r);
-    }
-
-    /// <summary>Whether the shape, grown sideways by <paramref name="radius"/>, meets the vertical segment at (x, z).</summary>
-    private static bool Intrudes(in ColliderShape shape, float x, float z, float y0, float y1, float radius)
-    {
-        if (shape.Kind == ShapeKind.Sphere)
-        {
-            var c = shape.Center;
-            var nearest = new Vector3(x, Math.Clamp(c.Y, y0, y1), z);
-            float r = shape.Radius + radius;
-            return Vector3.DistanceSquared(nearest, c) <= r * r;
-        }
-        var box = shape.AsBox();
-        // Grow each box axis by the radius times its horizontal share, so low kerbs stay low.
-        var grown = box.HalfExtents + radius * new Vector3(Horizontal(box.AxisX), Horizontal(box.AxisY), Horizontal(box.AxisZ));
-        var p0 = box.ToLocal(new Vector3(x, y0, z));
-        var p1 = box.ToLocal(new Vector3(x, y1, z));
-        var d = p1 - p0;
-        float tMin = 0f, tMax = 1f;
-        for (int axis = 0; axis < 3; axis++)
-        {
-            float o = p0[axis], da = d[axis], h = grown[axis];
-            if (MathF.Abs(da) < 1e-9f)
-            {
-                if (o < -h || o > h) return false;
-                continue;
-            }
-            float t1 = (-h - o) / da, t2 = (h - o) / da;
-            if (t1 > t2) (t1, t2) = (t2, t1);
-            tMin = MathF.Max(tMin, t1);
-            tMax = MathF.Min(tMax, t2);
-            if (tMin > tMax) return false;
-        }
-        return true;
-
-        static float Horizontal(Vector3 axis) => MathF.Sqrt(MathF.Max(0f, 1f - axis.Y * axis.Y));
     }
 
     private static CellRect Intersect(CellRect a, CellRect b)

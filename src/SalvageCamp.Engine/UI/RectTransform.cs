@@ -99,7 +99,7 @@ public sealed class RectTransform : Component
     /// <summary>Whether a screen point falls on this widget, through its scale and rotation.</summary>
     public bool ContainsScreenPoint(Vector2 screenPoint)
     {
-        if (!Matrix4x4.Invert(Transform.LocalToWorld, out var inverse)) return false; // scaled to nothing
+        if (!Transform.TryGetWorldToLocal(out var inverse)) return false; // scaled to nothing
         var local = Vector3.Transform(new Vector3(screenPoint, 0f), inverse);
         return Rect.Contains(new Vector2(local.X, local.Y));
     }
