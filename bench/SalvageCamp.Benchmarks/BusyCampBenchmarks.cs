@@ -46,6 +46,9 @@ public class BusyCampBenchmarks
     [IterationSetup(Target = nameof(Building))]
     public void OpenBuildingCamp() => OpenCamp(priceMultiplier: 40f, gameSeconds: 60f);
 
+    /// <summary>The building camp as a window shows it (see <see cref="FrameBenchmarks"/>).</summary>
+    internal void OpenDrawnBuildingCamp() => OpenCamp(priceMultiplier: 40f, gameSeconds: 60f, drawn: true);
+
     [IterationSetup(Target = nameof(WindingDown))]
     public void OpenWindingDownCamp() => OpenCamp(priceMultiplier: 3f, gameSeconds: 300f);
 
@@ -70,18 +73,47 @@ public class BusyCampBenchmarks
         for (int i = 0; i < steps; i++) _world.Step(Step);
     }
 
+    /// <summary>
+    /// Late in the level, as the window shows it: the camp's structures built up by a start preset, storages stocked,
+    /// 100 survivors and the twelve builds of <see cref="Building"/> in progress, a window drawing it.
+    /// </summary>
+    internal void OpenLateCamp() => OpenCamp(priceMultiplier: 40f, gameSeconds: 60f, survivors: 100, preset: LateCampPreset, drawn: true);
+
+    private const string LateCampPreset = """
+        {
+          "debugDatasList": [
+            { "type": "bedroom", "level": 6 }, { "type": "buildingMaterialStorage", "level": 3 }, { "type": "partsStorage", "level": 3 },
+            { "type": "foodStorage", "level": 2 }, { "type": "fuelStorage", "level": 2 }, { "type": "workbench", "level": 3 },
+            { "type": "farm", "level": 2 }, { "type": "waterStation", "level": 2 }, { "type": "garage", "level": 2 },
+            { "type": "kpp", "level": 1 }, { "type": "generator", "level": 2 }, { "type": "medicalCenter", "level": 2 }
+          ],
+          "buildingMaterialsStorageFilling": 100, "partsStorageFilling": 50, "foodStorageFilling": 40, "fuelStorageFilling": 40
+        }
+        """;
+
     /// <summary>The camp with its orders placed, stepped to where the measured window starts.</summary>
-    private void OpenCamp(float priceMultiplier, float gameSeconds)
+    private void OpenCamp(float priceMultiplier, float gameSeconds, int survivors = Survivors, string? preset = null, bool drawn = false)
     {
         _dataFolder = Path.Combine(Path.GetTempPath(), "salvage-camp-busy-bench-" + Guid.NewGuid().ToString("N"));
-        _host = ShippedGame.StartHost(_dataFolder, seed: 12345);
+        string? presetPath = null;
+        if (preset != null)
+        {
+            Directory.CreateDirectory(_dataFolder);
+            presetPath = Path.Combine(_dataFolder, "preset.json");
+            File.WriteAllText(presetPath, preset);
+        }
+        _host = ShippedGame.StartHost(_dataFolder, seed: 12345, options: o => o with
+        {
+            IsDrawn = drawn,
+            Developer = presetPath == null ? o.Developer : new DeveloperSettings { Enabled = true, PresetPath = presetPath },
+        });
         _world = _host.World;
         while (_world.Scenes.ActiveSceneName != "Scene_0") _host.StepFrame();
         for (int i = 0; i < 10; i++) _host.StepFrame();
 
         var main = Main.shared;
         main.priceMultiplier = priceMultiplier;
-        while (main.resourceCollectorsList.Count < Survivors) main.SpawnRandomCollector(main.lobbyPoint.Position, null, "");
+        while (main.resourceCollectorsList.Count < survivors) main.SpawnRandomCollector(main.lobbyPoint.Position, null, "");
         foreach (var type in Orders)
         {
             var structure = main.GetCraftItemImprovement(type) ?? throw new InvalidOperationException("Scene_0 has no " + type);

@@ -10,10 +10,13 @@ using SalvageCamp.Game.Core;
 namespace SalvageCamp.Benchmarks;
 
 /// <summary>
-/// One window frame of the building camp of <see cref="BusyCampBenchmarks"/> (30 survivors at work) at 1280×720, as
-/// far as it is our work: the frame update of the world, then gathering the scene into its material batches and
-/// the widgets to draw. What the GPU driver does with the batches is not ours and needs a display; the window
-/// logs the whole frame and its peak memory when it closes.
+/// One window frame at 1280×720 as far as it is our work: the frame update of the world, then gathering the scene
+/// into its material batches, the widgets to draw and the fit of their labels. What the GPU driver does with the batches is not ours and needs
+/// a display; the window logs the whole frame and its peak memory when it closes.
+/// <list type="bullet">
+/// <item><see cref="Frame"/>: the building camp of <see cref="BusyCampBenchmarks"/> (30 survivors at work).</item>
+/// <item><see cref="LateCampFrame"/>: late in the level, the structures built up, 100 survivors, twelve builds running.</item>
+/// </list>
 /// </summary>
 [MemoryDiagnoser]
 [MedianColumn]
@@ -25,12 +28,19 @@ public class FrameBenchmarks
     private readonly BusyCampBenchmarks _camp = new();
     private readonly SceneBatcher _batcher = new();
     private readonly List<Graphic> _widgets = new();
+    // The window measures with its font; half the size a character stands in for it here.
+    private readonly LabelFits _labels = new(static (line, size) => line.Length * size * 0.5f);
     private World _world = null!;
 
-    [GlobalSetup]
-    public void Setup()
+    [GlobalSetup(Target = nameof(Frame))]
+    public void OpenBuildingCamp() => Open(_camp.OpenDrawnBuildingCamp);
+
+    [GlobalSetup(Target = nameof(LateCampFrame))]
+    public void OpenLateCamp() => Open(_camp.OpenLateCamp);
+
+    private void Open(Action openCamp)
     {
-        _camp.OpenBuildingCamp();
+        openCamp();
         _world = Main.shared.World!;
         _world.Input().ScreenSize = Viewport;
         for (int i = 0; i < 600; i++) Frame();
@@ -48,13 +58,20 @@ public class FrameBenchmarks
         _widgets.Clear();
         var canvases = _world.UiEvents().Canvases;
         for (int i = 0; i < canvases.Count; i++) canvases[i].CollectGraphics(_widgets);
+        for (int i = 0; i < _widgets.Count; i++)
+            if (_widgets[i] is Text { Value.Length: > 0 } label && label.RectTransform is { } rect)
+                _labels.Fit(label, label.Value, LabelFits.DrawnSize(label), rect.ScreenRect);
+        _labels.EndFrame();
         return _batcher.Solid.VertexCount + _widgets.Count;
     }
+
+    [Benchmark]
+    public int LateCampFrame() => Frame();
 
     /// <summary>Median and 99th percentile over 3,000 frames (50 s of play), the scene's size and its draw calls.</summary>
     private void ReportFrames()
     {
-        var times = new FrameTimes(3000);
+        var times = new FrameTimes();
         var watch = new Stopwatch();
         for (int i = 0; i < 3000; i++)
         {
@@ -66,6 +83,6 @@ public class FrameBenchmarks
         int sceneCalls = Calls(_batcher.Solid) + Calls(_batcher.SeeThrough) + Calls(_batcher.Outlines) + Calls(_batcher.Shadows) + Calls(_batcher.Dressing);
         Console.WriteLine($"// frame: median {times.Percentile(0.5):0.000} ms, p99 {times.Percentile(0.99):0.000} ms over 3000 frames; "
             + $"{_batcher.Primitives} primitives, {_batcher.Triangles} triangles, "
-            + $"{sceneCalls} scene draw calls, {_widgets.Count} widgets; peak working set {Process.GetCurrentProcess().PeakWorkingSet64 / (1024 * 1024)} MB");
+            + $"{sceneCalls} scene draw calls, {_widgets.Count} widgets, {Main.shared.resourceCollectorsList.Count} survivors; peak working set {Process.GetCurrentProcess().PeakWorkingSet64 / (1024 * 1024)} MB");
     }
 }

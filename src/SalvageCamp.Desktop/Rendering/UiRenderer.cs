@@ -13,11 +13,14 @@ namespace SalvageCamp.Desktop.Rendering;
 /// layout put them, in the look of <see cref="UiTheme"/>: panels opaque with rounded corners, a rim and a drop
 /// shadow, buttons with a bevel that sinks when pressed and a grey face when disabled, other rectangles up to their
 /// fill amount, sprites drawn from their content recipes (see <see cref="IconBook"/>). Labels shrink, then wrap, to fit their
-/// rectangle (<see cref="TextFit"/>). Engine screen space has y up, raylib y down.
+/// rectangle (<see cref="TextFit"/>), worked out again only when the text or its box changes (<see cref="LabelFits"/>).
+/// Engine screen space has y up, raylib y down.
 /// </summary>
 public sealed class UiRenderer(IconBook icons) : IDisposable
 {
     private readonly List<Graphic> _graphics = new();
+    private Func<string, float, float>? _measure;
+    private LabelFits? _labels;
     private UiFont? _font;
     private float _scale = 1f;
     private int _switches;
@@ -49,6 +52,7 @@ public sealed class UiRenderer(IconBook icons) : IDisposable
             foreach (var graphic in _graphics) DrawGraphic(graphic, screenHeight);
         }
         _graphics.Clear();
+        _labels?.EndFrame();
     }
 
     private void DrawGraphic(Graphic graphic, float screenHeight)
@@ -127,7 +131,7 @@ public sealed class UiRenderer(IconBook icons) : IDisposable
         if (text.Value.Length == 0) return;
         Kind(text: true);
         var font = _font!.Font;
-        var fit = Fit(text, text.Value, screen);
+        var (fit, widths) = (_labels ??= new LabelFits(_measure ??= Measure)).Fit(text, text.Value, LabelFits.DrawnSize(text), screen);
         float size = fit.Size, spacing = size / 24f;
         var lines = fit.Lines;
         float lineHeight = size * TextFit.LineSpacing;
@@ -138,7 +142,7 @@ public sealed class UiRenderer(IconBook icons) : IDisposable
         var c = ToColor(colour);
         for (int i = 0; i < lines.Count; i++)
         {
-            float width = Raylib.MeasureTextEx(font, lines[i], size, spacing).X;
+            float width = widths[i];
             float left = column switch { 0 => r.X, 1 => r.X + (r.Width - width) * 0.5f, _ => r.X + r.Width - width };
             Raylib.DrawTextEx(font, lines[i], new Vector2(MathF.Round(left), MathF.Round(top + i * lineHeight)), size, spacing, c);
         }
@@ -146,11 +150,9 @@ public sealed class UiRenderer(IconBook icons) : IDisposable
 
     /// <summary>How a label's text goes into its box at its drawn size, with this renderer's font.</summary>
     public TextFit.Result Fit(Text text, string value, UiRect screen)
-    {
-        var font = (_font ??= UiFont.Load()).Font;
-        float size = MathF.Max(6f, text.FontSize * MathF.Abs(text.Transform.LossyScale.Y));
-        return TextFit.Fit(value, size, screen.Width, screen.Height, (line, s) => Raylib.MeasureTextEx(font, line, s, s / 24f).X);
-    }
+        => TextFit.Fit(value, LabelFits.DrawnSize(text), screen.Width, screen.Height, _measure ??= Measure);
+
+    private float Measure(string line, float size) => Raylib.MeasureTextEx(Font, line, size, size / 24f).X;
 
     private void Kind(bool text)
     {

@@ -46,6 +46,7 @@ public sealed partial class World
         Random = new SeededRandom(options.Seed);
         LooksRandom = new SeededRandom(unchecked(options.Seed * 31 + 7));
         _throwOnScriptError = options.ThrowOnScriptError;
+        IsDrawn = options.IsDrawn;
         Scheduler = new Scheduler(Time, Log);
         if (_throwOnScriptError) Scheduler.OnScriptError = static (e, _) => throw new ScriptFaultException(e);
         Scenes = new SceneManager(this);
@@ -53,6 +54,12 @@ public sealed partial class World
 
     public IEngineLog Log { get; }
     public GameTime Time { get; }
+
+    /// <summary>
+    /// Somebody draws this world (a window). Headless nobody does: work that only serves the picture (tint fades and
+    /// the like) is skipped, while everything the game state, hit tests or queries read is kept as it is.
+    /// </summary>
+    public bool IsDrawn { get; }
     public Scheduler Scheduler { get; }
     public SceneManager Scenes { get; }
 

@@ -31,6 +31,9 @@ public sealed class InputState
 
     public Vector2 PointerPosition { get; private set; }
 
+    /// <summary>The host has reported where the pointer is at least once.</summary>
+    public bool IsPointerKnown => _pointerKnown;
+
     /// <summary>How far the pointer moved since the last frame, in pixels.</summary>
     public Vector2 PointerDelta { get; private set; }
 

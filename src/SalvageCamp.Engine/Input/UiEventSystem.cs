@@ -54,6 +54,12 @@ public sealed class UiEventSystem(World world) : IWorldSystem
     {
         LayoutAll();
         var input = world.Input();
+        // A host that never reported a pointer (headless, the bot in the window) has nothing under it.
+        if (!input.IsPointerKnown)
+        {
+            PointerOverObject = null;
+            return;
+        }
         var position = input.PointerPosition;
         var hit = Raycast(position)?.GameObject;
         PointerOverObject = hit;
@@ -233,28 +239,42 @@ public sealed class UiEventSystem(World world) : IWorldSystem
 
     private static GameObject? ObjectOf(object? handler) => (handler as Component)?.GameObject;
 
+    /// <summary>By sort order; equal sort orders keep hierarchy order (an insertion sort: stable, and the few canvases need no more).</summary>
     private void SortCanvases()
     {
-        // Stable: equal sort orders keep hierarchy order.
-        var keyed = _ordered.Select(c => (Canvas: c, Path: HierarchyPath(c.Transform))).ToList();
-        keyed.Sort(static (a, b) => a.Canvas.SortOrder != b.Canvas.SortOrder
-            ? a.Canvas.SortOrder.CompareTo(b.Canvas.SortOrder)
-            : ComparePaths(a.Path, b.Path));
-        _ordered.Clear();
-        foreach (var (canvas, _) in keyed) _ordered.Add(canvas);
+        for (int i = 1; i < _ordered.Count; i++)
+        {
+            var canvas = _ordered[i];
+            int j = i;
+            for (; j > 0 && DrawsAfter(_ordered[j - 1], canvas); j--) _ordered[j] = _ordered[j - 1];
+            _ordered[j] = canvas;
+        }
     }
 
-    private static List<int> HierarchyPath(Transform t)
+    private static bool DrawsAfter(Canvas a, Canvas b)
+        => a.SortOrder != b.SortOrder ? a.SortOrder > b.SortOrder : CompareHierarchy(a.Transform, b.Transform) > 0;
+
+    /// <summary>Hierarchy order: a parent before its children, siblings by index, roots by their order in the world.</summary>
+    private static int CompareHierarchy(Transform a, Transform b)
     {
-        var path = new List<int>();
-        for (var node = t; node != null; node = node.Parent) path.Insert(0, node.GetSiblingIndex());
-        return path;
+        int depthA = Depth(a), depthB = Depth(b);
+        var x = a;
+        var y = b;
+        for (; depthA > depthB; depthA--) x = x.Parent!;
+        for (; depthB > depthA; depthB--) y = y.Parent!;
+        if (ReferenceEquals(x, y)) return Depth(a).CompareTo(Depth(b));
+        while (!ReferenceEquals(x.Parent, y.Parent))
+        {
+            x = x.Parent!;
+            y = y.Parent!;
+        }
+        return x.GetSiblingIndex().CompareTo(y.GetSiblingIndex());
     }
 
-    private static int ComparePaths(List<int> a, List<int> b)
+    private static int Depth(Transform t)
     {
-        for (int i = 0; i < Math.Min(a.Count, b.Count); i++)
-            if (a[i] != b[i]) return a[i].CompareTo(b[i]);
-        return a.Count.CompareTo(b.Count);
+        int depth = 0;
+        for (var node = t.Parent; node != null; node = node.Parent) depth++;
+        return depth;
     }
 }

@@ -59,6 +59,8 @@ public abstract class Selectable : Behaviour, IPointerDownHandler, IPointerUpHan
 
     protected internal override void Update()
     {
+        // Only the picture shows the tint; it is snapped again whenever the widget is shown.
+        if (World is { IsDrawn: false }) return;
         var graphic = Tinted;
         if (graphic == null) return;
         var target = colors.For(CurrentState) * colors.ColorMultiplier;

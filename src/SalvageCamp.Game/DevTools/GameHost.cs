@@ -131,7 +131,7 @@ public sealed class GameHost : IScenarioHost, IDisposable
     /// <summary>A new world on the same clock, folder and content, opened at the start scene: everything else comes from the files.</summary>
     private World CreateWorld()
     {
-        var world = new World(new WorldOptions { Log = _log, Clock = _clock, Seed = _seed });
+        var world = new World(new WorldOptions { Log = _log, Clock = _clock, Seed = _seed, IsDrawn = _options.IsDrawn ?? !_options.Headless });
         // Read again: the preferences file is part of what a restart starts from.
         Preferences = Preferences.InFolder(DataFolder, _log);
         world.SetService(DataFolder);

@@ -26,6 +26,9 @@ public sealed record GameHostOptions
     /// <summary>Headless runs use a clock that moves only with game frames (and clock commands).</summary>
     public bool Headless { get; init; }
 
+    /// <summary>Somebody draws the world (see <c>World.IsDrawn</c>): by default a window does and a headless run does not.</summary>
+    public bool? IsDrawn { get; init; }
+
     /// <summary>Where the headless clock starts; <see cref="DefaultHeadlessStart"/> when not given.</summary>
     public DateTime? StartUtc { get; init; }
 

@@ -22,7 +22,8 @@ public sealed class AutoplayBonuses(AutoplayHands hands)
     public bool WatchCard()
     {
         if (hands.World.GetService<LocalAdvertisingService>()?.ShownCard is { } card) return CloseWhenDone(card);
-        var offers = hands.World.FindObjectOfType<OfferManager>();
+        // The world's own manager, without searching the whole hierarchy every turn.
+        var offers = OfferManager.shared is { } shared && shared.World == hands.World ? shared : hands.World.FindObjectOfType<OfferManager>();
         if (offers?.offerPanel == null || !offers.offerPanel.ActiveInHierarchy) return false;
         return hands.Press(offers.closeOfferPanelBtnTr?.GetComponent<Button>()) || true;
     }

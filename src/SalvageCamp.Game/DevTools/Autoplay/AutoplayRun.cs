@@ -172,9 +172,13 @@ public sealed class AutoplayRun
     private static bool UiReady(World world) => Interface.UI.shared != null && Interface.UI.shared.World == world && world.Time.FrameCount > 2;
 
     /// <summary>Adds the kinds of source the level has (shown or not) to the set, for the summary's unused list.</summary>
-    private static void NoteSourceKinds(World world, SortedSet<string> into)
+    private readonly List<AbstractResourceProducer> _producers = new();
+
+    private void NoteSourceKinds(World world, SortedSet<string> into)
     {
-        foreach (var producer in world.FindObjectsOfType<AbstractResourceProducer>(true)) into.Add(producer.GetType().Name);
+        world.FindObjectsOfType(_producers, includeInactive: true);
+        foreach (var producer in _producers) into.Add(producer.GetType().Name);
+        _producers.Clear();
     }
 
     public static string ProgressLine(AutoplaySample sample, Main main)
