@@ -32,7 +32,7 @@ public class BusyCampBenchmarks
     private const int BuildingSteps = 2500;
     private const int WindingDownSteps = 15000;
     // Builds paid in building material and parts only, whose collector counts add up to about thirty.
-    private static readonly GameResource[] Orders =
+    internal static readonly GameResource[] Orders =
     [
         GameResource.buildingMaterialStorage, GameResource.bedroom, GameResource.partsStorage, GameResource.workbench,
         GameResource.generator, GameResource.garage, GameResource.waterStation, GameResource.backPack,

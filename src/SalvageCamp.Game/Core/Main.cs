@@ -454,7 +454,7 @@ public class Main : MainRefs
     /// </summary>
     public float GetCraftPrice(ResourceType resourceType, IScriptableObjectData SOData, int currentLevel, ItemImprovement? item)
     {
-        var row = SOData.GetNeedResourceList().Find(r => r.collectablesItemCount.resourceType == resourceType);
+        var row = NeedOf(SOData.GetNeedResourceList(), resourceType);
         if (row == null) return 0f;
         float amount = row.collectablesItemCount.count;
         var parameters = SOData.GetCraftParameters();
@@ -466,12 +466,27 @@ public class Main : MainRefs
             if (i > 0) factor = parameters.coef;
             if (parameters.coefOverridesList is { Count: > 0 } overrides)
             {
-                var levelOverride = overrides.Find(o => o.forLevel == i + 1);
+                var levelOverride = OverrideFor(overrides, i + 1);
                 if (levelOverride != null) factor = levelOverride.coef;
             }
             amount *= factor;
         }
         return MathF.Ceiling(priceRecalculator.Recalculate(resourceType, amount * priceMultiplier, item));
+    }
+
+    /// <summary>The price row of a type. Prices are worked out on every delivery: loops rather than predicates, which would capture their arguments.</summary>
+    public static NeedResource? NeedOf(List<NeedResource> needs, ResourceType resourceType)
+    {
+        foreach (var need in needs)
+            if (need.collectablesItemCount.resourceType == resourceType) return need;
+        return null;
+    }
+
+    private static CraftParameters.CoefOverride? OverrideFor(List<CraftParameters.CoefOverride> overrides, int level)
+    {
+        foreach (var levelOverride in overrides)
+            if (levelOverride.forLevel == level) return levelOverride;
+        return null;
     }
 
     /// <summary>The level count of the priced structure; a generous fixed bound for a price without one.</summary>
@@ -494,14 +509,20 @@ public class Main : MainRefs
     /// <summary>Every survivor carries what the first survivor's table gives, scaled by the backpack level plus one.</summary>
     public float GetBackpackCapacity(ResourceType resourceType)
     {
-        var first = resourceCollectorsList.Find(c => c != null);
-        var table = first?.SOData;
+        var table = FirstCollector()?.SOData;
         if (table == null)
         {
             LiveWorld.Log.Error("Main: no survivor to read the backpack capacity from");
             return 0f;
         }
-        var row = table.levelCollectingList.Find(p => p.resourceType == resourceType);
+        // Asked on every take: loops rather than predicates, which would capture the type.
+        CollectorPrefs? row = null;
+        foreach (var candidate in table.levelCollectingList)
+            if (candidate.resourceType == resourceType)
+            {
+                row = candidate;
+                break;
+            }
         if (row == null)
         {
             LiveWorld.Log.Error("Collector doesn't have this resource capacity: " + resourceType);
@@ -510,6 +531,13 @@ public class Main : MainRefs
         var backPack = GetCraftItemImprovement(ResourceType.backPack);
         int backPackLevel = backPack != null ? backPack.level : 0;
         return row.capacity * (backPackLevel + 1);
+    }
+
+    private AbstractResourceCollector? FirstCollector()
+    {
+        foreach (var collector in resourceCollectorsList)
+            if (collector != null) return collector;
+        return null;
     }
 
     public float HowMuchToolCanTake(ItemImprovement? tool)

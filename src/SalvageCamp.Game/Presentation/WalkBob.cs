@@ -29,6 +29,10 @@ public class WalkBob : Behaviour
     private NavMeshAgent? _agent;
     private Vector3 _bodyOffset, _headAt, _loadAt;
     private float _phase;
+    private bool _carrying;
+    private bool _loadMayHaveChanged = true;
+    // What the last frame applied: a figure standing still keeps its pose without touching its transforms.
+    private float _appliedLift = float.NaN, _appliedLeft = float.NaN, _appliedRight = float.NaN;
 
     protected override void Start()
     {
@@ -38,20 +42,41 @@ public class WalkBob : Behaviour
         if (load != null) _loadAt = load.LocalPosition;
     }
 
+    /// <summary>Something under <see cref="load"/> was shown or hidden: the hands look again on the next frame.</summary>
+    public void LoadChanged() => _loadMayHaveChanged = true;
+
     protected override void Update()
     {
         float speed = _agent != null ? new Vector2(_agent.Velocity.X, _agent.Velocity.Z).Length() : 0f;
         float pace = Math.Clamp(speed / 2f, 0f, 1f);
         _phase = (_phase + speed * stepsPerMetre * MathF.PI * Time.DeltaTime) % MathF.Tau;
         float lift = bobHeight * pace * MathF.Abs(MathF.Sin(_phase));
+        bool carrying = IsCarrying();
+        float swing = armSwing * pace * MathF.Sin(_phase);
+        float left = carrying ? -carryAngle : swing;
+        float right = carrying ? -carryAngle : -swing;
+        if (lift == _appliedLift && left == _appliedLeft && right == _appliedRight) return;
+        _appliedLift = lift;
+        _appliedLeft = left;
+        _appliedRight = right;
         var up = new Vector3(0f, lift, 0f);
         if (body != null) body.Offset = _bodyOffset + up;
         if (head != null) head.LocalPosition = _headAt + up;
         if (load != null) load.LocalPosition = _loadAt + up;
-        bool carrying = load != null && HasShownChild(load);
-        float swing = armSwing * pace * MathF.Sin(_phase);
-        Swing(leftArm, carrying ? -carryAngle : swing);
-        Swing(rightArm, carrying ? -carryAngle : -swing);
+        Swing(leftArm, left);
+        Swing(rightArm, right);
+    }
+
+    // The shown props change only when the carrier says so; a prop hidden behind its back is noticed all the same.
+    private bool IsCarrying()
+    {
+        if (load == null) return false;
+        if (_loadMayHaveChanged || (_carrying && !HasShownChild(load)))
+        {
+            _loadMayHaveChanged = false;
+            _carrying = HasShownChild(load);
+        }
+        return _carrying;
     }
 
     private static void Swing(Transform? arm, float degrees)

@@ -23,6 +23,30 @@ public abstract class AbstractResourceProducer : MainRefs, ISODataHandler, IIDEx
 
     public virtual IScriptableObjectData GetSOData() => SOData;
 
+    // Survivors choose among the producers of the world's index; it is rebuilt after any of them comes or goes.
+    protected override void OnEnable()
+    {
+        base.OnEnable();
+        MarkIndexStale();
+    }
+
+    protected override void OnDisable()
+    {
+        base.OnDisable();
+        MarkIndexStale();
+    }
+
+    protected override void OnDestroy()
+    {
+        base.OnDestroy();
+        MarkIndexStale();
+    }
+
+    private void MarkIndexStale()
+    {
+        if (World is { } world) ProducerIndex.Of(world).MarkStale();
+    }
+
     /// <summary>A copy of the configured item for the type, total scaled by level when asked to; never the configured row.</summary>
     public virtual ProduceResource? GetCurrentItem(ResourceType type)
     {
@@ -91,6 +115,8 @@ public abstract class AbstractResourceProducer : MainRefs, ISODataHandler, IIDEx
 
     private static readonly List<ProduceResource> NoItems = new();
 
+    private WaitForSeconds? _giveWait;
+
     /// <summary>The running total given of a type; the entry is created at 0 on first ask.</summary>
     protected float GivenOf(ResourceType type)
     {
@@ -142,7 +168,7 @@ public abstract class AbstractResourceProducer : MainRefs, ISODataHandler, IIDEx
 
     private IEnumerator GiveRoutine(ProduceResource item, float needCount, Action<float, float>? callback, AbstractResourceCollector? collector)
     {
-        yield return new WaitForSeconds(item.produceTime);
+        yield return GiveWait(item.produceTime);
         var (amount, remaining) = GiveOnce(item, needCount, collector);
         callback?.Invoke(amount, remaining);
         if (remaining > 0f) yield break;
@@ -152,6 +178,13 @@ public abstract class AbstractResourceProducer : MainRefs, ISODataHandler, IIDEx
             ResourceIsEmpty();
             Invoke(nameof(RecoverResource), SOData.recoveryTime);
         }
+    }
+
+    // A wait only hands its length to the scheduler when yielded, so one per length serves every give.
+    private WaitForSeconds GiveWait(float seconds)
+    {
+        if (_giveWait == null || _giveWait.Seconds != seconds) _giveWait = new WaitForSeconds(seconds);
+        return _giveWait;
     }
 
     protected bool IsEverythingGiven()

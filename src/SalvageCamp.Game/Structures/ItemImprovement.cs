@@ -142,7 +142,7 @@ public abstract class ItemImprovement : MainRefs, ISODataHandler, IIDExtention
     private float StillNeededForBuild(ResourceType resourceType)
     {
         var configuration = GetSOData();
-        var row = configuration.GetNeedResourceList().Find(r => r.collectablesItemCount.resourceType == resourceType);
+        var row = Main.NeedOf(configuration.GetNeedResourceList(), resourceType);
         if (row == null || level < row.fromLevel)
             return 0f;
         return Math.Max(main.GetCraftPrice(resourceType, configuration, level, this) - GetAlreadyCollectedResource(resourceType), 0f);
@@ -239,9 +239,15 @@ public abstract class ItemImprovement : MainRefs, ISODataHandler, IIDExtention
             var name = own.GetChild(i).GameObject.Name;
             if (!name.Contains(LevelMark, StringComparison.Ordinal))
                 continue;
-            var pieces = name.Split(' ');
-            if (pieces.Length > 1 && int.TryParse(pieces[1], System.Globalization.NumberStyles.Integer,
-                    System.Globalization.CultureInfo.InvariantCulture, out var parsed))
+            // The second space-separated word, read in place: prices ask for the count on every delivery.
+            var rest = name.AsSpan();
+            var space = rest.IndexOf(' ');
+            if (space < 0)
+                continue;
+            rest = rest[(space + 1)..];
+            var end = rest.IndexOf(' ');
+            if (end >= 0) rest = rest[..end];
+            if (int.TryParse(rest, System.Globalization.NumberStyles.Integer, System.Globalization.CultureInfo.InvariantCulture, out var parsed))
                 count = parsed;
         }
         return count;

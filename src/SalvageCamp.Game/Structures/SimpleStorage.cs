@@ -48,7 +48,7 @@ public class SimpleStorage : AbstractStorage
             SpendPriceOfBuiltLevel();
             if (storageItemsFolder != null)
                 foreach (var kept in resourceTypeList)
-                    if (!kept.ToString().Contains(GoldenMark, StringComparison.Ordinal))
+                    if (!ResourceNames.Of(kept).Contains(GoldenMark, StringComparison.Ordinal))
                         UpdateVisualStorageResourceCount(kept);
         }
         else

@@ -18,21 +18,19 @@ public class StorageResourceCollecting : ICollectSomething
 
     public Main? main;
     public ResourceManager? resourceManager;
-    public List<AbstractResourceProducer> producersList = new();
 
-    private readonly List<CollectablesItemCount> candidates = new();
+    private readonly List<FetchCandidate> candidates = new();
 
     public float CheckSomethingToCollect(ResourceManager manager, AbstractResourceCollector collector)
     {
         main = Main.shared;
         resourceManager = manager;
-        RefillProducers();
         FindCandidates(manager);
         if (candidates.Count == 0)
             return 0f;
 
         var chosen = ChooseCandidate();
-        var room = chosen.count;
+        var room = chosen.room;
         var amount = Math.Min(room, collector.GetBackPackCapacity(chosen.resourceType));
         var storage = main.GetStorageWithThisResource(chosen.resourceType);
         storage?.AddInProcessCollectingResourceCount(chosen.resourceType, amount);
@@ -46,45 +44,61 @@ public class StorageResourceCollecting : ICollectSomething
         return room;
     }
 
-    private void RefillProducers()
-    {
-        producersList.Clear();
-        var world = main?.World;
-        if (world == null)
-            return;
-        world.FindObjectsOfType(producersList);
-        producersList.RemoveAll(producer => producer.GetComponent<AbstractStorage>() != null);
-    }
-
+    /// <summary>
+    /// Every fetchable type with room in its storage that some producer (no storage) can give now, found at the
+    /// first such producer in hierarchy order: that producer's place orders the candidates as they are discovered.
+    /// </summary>
     private void FindCandidates(ResourceManager manager)
     {
         candidates.Clear();
-        foreach (var producer in producersList)
+        var world = main?.World;
+        if (world == null)
+            return;
+        var producers = ProducerIndex.Of(world).NonStorages();
+        if (producers.Count == 0)
+            return;
+        if (Logger.shared != null)
+            Logger.shared.isLoggingEnable = false;
+        for (var typeIndex = 0; typeIndex < FetchableTypes.Length; typeIndex++)
         {
-            foreach (var type in FetchableTypes)
+            var type = FetchableTypes[typeIndex];
+            var room = manager.CheckStorageFreeSpaceWithResource(type);
+            if (room == 0)
+                continue;
+            for (var producerIndex = 0; producerIndex < producers.Count; producerIndex++)
             {
-                var room = manager.CheckStorageFreeSpaceWithResource(type);
-                if (Logger.shared != null)
-                    Logger.shared.isLoggingEnable = false;
-                if (room != 0 && !IsCandidate(type) && producer.CanProduce(type))
-                    candidates.Add(new CollectablesItemCount { resourceType = type, count = room });
+                if (!producers[producerIndex].Producer.CanProduce(type))
+                    continue;
+                candidates.Add(new FetchCandidate(type, room, producerIndex, typeIndex));
+                break;
             }
         }
     }
 
     /// <summary>Largest room first, but building material and parts always come before the other types; ties keep discovery order.</summary>
-    private CollectablesItemCount ChooseCandidate() => candidates
-        .OrderBy(candidate => IsBuildingType(candidate.resourceType) ? 0 : 1)
-        .ThenByDescending(candidate => candidate.count)
-        .First();
+    private FetchCandidate ChooseCandidate()
+    {
+        var best = candidates[0];
+        for (var i = 1; i < candidates.Count; i++)
+            if (IsBefore(candidates[i], best))
+                best = candidates[i];
+        return best;
+    }
+
+    private static bool IsBefore(FetchCandidate candidate, FetchCandidate other)
+    {
+        var rank = Rank(candidate.resourceType).CompareTo(Rank(other.resourceType));
+        if (rank != 0)
+            return rank < 0;
+        // Descending by room, with the sort's order of floats (a NaN room comes last).
+        var room = candidate.room.CompareTo(other.room);
+        if (room != 0)
+            return room > 0;
+        return candidate.producerIndex < other.producerIndex
+            || (candidate.producerIndex == other.producerIndex && candidate.typeIndex < other.typeIndex);
+    }
+
+    private static int Rank(ResourceType type) => IsBuildingType(type) ? 0 : 1;
 
     private static bool IsBuildingType(ResourceType type) => type is ResourceType.buildingMaterial or ResourceType.parts;
-
-    private bool IsCandidate(ResourceType type)
-    {
-        foreach (var candidate in candidates)
-            if (candidate.resourceType == type)
-                return true;
-        return false;
-    }
 }

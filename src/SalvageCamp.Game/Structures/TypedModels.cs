@@ -9,7 +9,7 @@ internal static class TypedModels
     /// <summary>Shows the first <paramref name="shown"/> models of the type and hides its others; models of other types stay as they are.</summary>
     public static void Show(IEnumerable<GameObject> models, ResourceType resourceType, int shown)
     {
-        var typeName = resourceType.ToString();
+        var typeName = ResourceNames.Of(resourceType);
         var activated = 0;
         foreach (var model in models)
         {
@@ -26,7 +26,7 @@ internal static class TypedModels
 
     public static int Count(IEnumerable<GameObject> models, ResourceType resourceType)
     {
-        var typeName = resourceType.ToString();
+        var typeName = ResourceNames.Of(resourceType);
         return models.Count(model => model != null && model.Name.Contains(typeName, StringComparison.Ordinal));
     }
 

@@ -123,7 +123,7 @@ public partial class HumanCollector
         }
         tool = type == ResourceType.none ? null : Main.shared.GetCraftItemImprovement(type);
         if (toolsFolder == null) return;
-        var name = type.ToString();
+        var name = ResourceNames.Of(type);
         for (int i = 0; i < toolsFolder.ChildCount; i++)
         {
             var prop = toolsFolder.GetChild(i).GameObject;
@@ -150,8 +150,9 @@ public partial class HumanCollector
     public void PutInBackpack(ResourceType type)
     {
         if (requiredItemCount == null || type == ResourceType.fuel || backpack == null) return;
-        var name = type.ToString();
+        var name = ResourceNames.Of(type);
         var toShow = (int)MathF.Floor(backpackCollectedCount);
+        _walk?.LoadChanged();
         for (int i = 0; i < backpack.ChildCount && toShow > 0; i++)
         {
             var prop = backpack.GetChild(i).GameObject;
@@ -164,6 +165,7 @@ public partial class HumanCollector
     public void ClearBackpack()
     {
         if (backpack == null) return;
+        _walk?.LoadChanged();
         // By index: the child list is an interface, and its enumerator would be boxed on every unload.
         for (int i = 0; i < backpack.ChildCount; i++) backpack.GetChild(i).GameObject.SetActive(false);
     }

@@ -6,6 +6,7 @@ using SalvageCamp.Engine.Rendering;
 using SalvageCamp.Engine.Scheduling;
 using SalvageCamp.Game.Core;
 using SalvageCamp.Game.Persistence;
+using SalvageCamp.Game.Presentation;
 using SalvageCamp.Game.Sources;
 using SalvageCamp.Game.Structures;
 using SalvageCamp.Game.Tutorials;
@@ -26,6 +27,8 @@ public partial class HumanCollector : AbstractResourceCollector
     private const float PointFindRadius = 3f;
     private const float AgentStoppingDistance = 0.5f;
     private const float LobbyRadius = 1.5f;
+    // A wait is only read when yielded, so one serves every unload of every survivor.
+    private static readonly WaitForSeconds UnloadWait = new(0.2f);
 
     public Transform? backpack;
     public Transform? toolsFolder;
@@ -51,8 +54,9 @@ public partial class HumanCollector : AbstractResourceCollector
     [NonSerialized] public float idleReportInterval;
     [NonSerialized] public ItemImprovement? canister;
 
-    private readonly List<AbstractResourceProducer> _producers = new();
     private ILootContainer? _lootingLoop;
+    // The walk holds the arms out while props show in the backpack; it is told when they change.
+    private WalkBob? _walk;
     private ItemImprovement? _assemblySubscription;
     private Action? _onAssemblingComplete;
 
@@ -60,6 +64,7 @@ public partial class HumanCollector : AbstractResourceCollector
     {
         base.Start();
         animator = GetComponent<Animator>();
+        _walk = GetComponent<WalkBob>();
         ClearBackpack();
         humanCraft = Main.shared.GetCraftItemImprovement(ResourceType.human) as HumanCraft;
         canister = Main.shared.GetCraftItemImprovement(ResourceType.canister);
@@ -160,19 +165,27 @@ public partial class HumanCollector : AbstractResourceCollector
     /// </summary>
     private AbstractResourceProducer? ChooseProducer(ResourceType type)
     {
-        _producers.Clear();
-        LiveWorld.FindObjectsOfType(_producers);
+        var index = ProducerIndex.Of(LiveWorld);
+        AbstractResourceProducer? best;
+        // A producer switched off between its change and its hook sends the choice round again on a fresh index.
+        while (!TryChooseProducer(index, type, out best)) { }
+        return best;
+    }
+
+    private bool TryChooseProducer(ProducerIndex index, ResourceType type, out AbstractResourceProducer? best)
+    {
         var skipStorage = managerParams?.collectResourceTask == null || craftItemPoint == Main.shared.GetStorageWithThisResource(type);
         var storageSkipped = false;
-        AbstractResourceProducer? best = null;
+        best = null;
         var bestPriority = 0f;
         var bestDistance = 1_000_000_000f;
         var position = Transform.Position;
-        foreach (var producer in _producers)
+        foreach (var entry in index.ThatMayGive(type))
         {
-            if (producer.GetComponent<AbstractResourceProducer>() != producer) continue;
+            var producer = entry.Producer;
+            if (index.IsOutdated(producer)) return false;
             if (!producer.CanProduce(type)) continue;
-            if (!storageSkipped && producer.GetComponent<AbstractStorage>() != null)
+            if (!storageSkipped && entry.IsStorage)
             {
                 storageSkipped = true;
                 if (skipStorage) continue;
@@ -193,8 +206,7 @@ public partial class HumanCollector : AbstractResourceCollector
                 bestDistance = distance;
             }
         }
-        _producers.Clear();
-        return best;
+        return true;
     }
 
     public void PauseIfResourceNotAvailable() => LetsCollectIt();
@@ -430,7 +442,7 @@ public partial class HumanCollector : AbstractResourceCollector
 
     public IEnumerator UnloadBackpack()
     {
-        yield return new WaitForSeconds(0.2f);
+        yield return UnloadWait;
         if (managerParams != null && managerParams.collectorActionType != CollectorActionType.collect) yield break;
         var target = craftItemPoint;
         if (target == null) yield break;

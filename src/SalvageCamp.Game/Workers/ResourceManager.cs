@@ -22,6 +22,9 @@ public class ResourceManager : MainRefs
 
     private readonly List<AbstractResourceCollector> _freeCollectors = new();
     private readonly List<AbstractResourceCollector> _finishedCollectors = new();
+    private Queue<AbstractResourceCollector> _searchesAsked = new();
+    private Queue<AbstractResourceCollector> _searchesAnswered = new();
+    private Routine? _searchRoutine;
 
     protected override void Awake()
     {
@@ -208,7 +211,30 @@ public class ResourceManager : MainRefs
             }
             if (task != null) uncomplectedTasksList.Remove(task);
         }
-        StartCoroutine(CreateCollectResourceTask(collector));
+        SearchNextJobAtEndOfFrame(collector);
+    }
+
+    /// <summary>
+    /// The collector looks for its next job at the end of this frame, after everything else the frame does; requests
+    /// are answered in the order they came. One routine answers them all, so a search costs no routine of its own.
+    /// </summary>
+    public void SearchNextJobAtEndOfFrame(AbstractResourceCollector collector)
+    {
+        collector.managerParams = null;
+        _searchesAsked.Enqueue(collector);
+        if (_searchRoutine == null || _searchRoutine.IsFinished) _searchRoutine = StartCoroutine(AnswerSearches());
+    }
+
+    private IEnumerator AnswerSearches()
+    {
+        while (true)
+        {
+            yield return WaitForEndOfFrame.Instance;
+            // Searches asked while these are answered wait for the next frame's end.
+            (_searchesAnswered, _searchesAsked) = (_searchesAsked, _searchesAnswered);
+            while (_searchesAnswered.TryDequeue(out var collector))
+                FindNextJob(collector);
+        }
     }
 
     /// <summary>Starts the assembly; the timer stands still until crafters join.</summary>
@@ -226,14 +252,12 @@ public class ResourceManager : MainRefs
         structure.StartAssembling(time / speed, 0);
     }
 
-    /// <summary>Finds the collector's next job: the most urgent unfinished task, else storage filling, else idling.</summary>
-    public IEnumerator CreateCollectResourceTask(AbstractResourceCollector collector)
+    /// <summary>The collector's next job: the most urgent unfinished task, else storage filling, else idling.</summary>
+    private void FindNextJob(AbstractResourceCollector collector)
     {
-        collector.managerParams = null;
-        yield return WaitForEndOfFrame.Instance;
         // A job handed out during the wait (a build order, a container to open, another search) stands: a second
         // one would pile its portions onto the first and leave the first task waiting for this collector for ever.
-        if (collector.managerParams != null) yield break;
+        if (collector.managerParams != null) return;
         SortByPriority(uncomplectedTasksList);
         if (uncomplectedTasksList.Count > 0)
         {
@@ -241,14 +265,14 @@ public class ResourceManager : MainRefs
             switch (task.collectorActionType)
             {
                 case CollectorActionType.collect:
-                    if (TryComplectUncomplectedTask(collector, task)) yield break;
+                    if (TryComplectUncomplectedTask(collector, task)) return;
                     break;
                 case CollectorActionType.move:
                     TryComplectMovingTask(collector, task);
-                    yield break;
+                    return;
                 case CollectorActionType.craft:
                     TryComplectTaskForCrafting(collector, task);
-                    yield break;
+                    return;
             }
         }
         if (collectSomething.CheckSomethingToCollect(this, collector) == 0f)
