@@ -80,6 +80,12 @@ public class Main : MainRefs
     private readonly List<Vector3> _onNavMesh = new();
     private readonly List<Vector3> _clearPoints = new();
     private readonly List<Vector3> _freePoints = new();
+    private readonly List<Vector3> _takenPoints = new();
+    private readonly List<byte> _clearState = new();
+    private readonly List<int> _pointOrder = new();
+    private const byte ClearUnknown = 0, ClearYes = 1, ClearNo = 2;
+    // A standing place farther than this from the survivor is never chosen (the place then is the origin).
+    private const float FarthestPlace = 100000f;
     private readonly List<int> _ownTemplates = new();
 
     public void ResourceGiven(AbstractResourceProducer producer, ResourceType type, float amount)
@@ -311,25 +317,47 @@ public class Main : MainRefs
         _onNavMesh.Clear();
         foreach (var p in _ringPoints)
             if (navigation.SamplePosition(p, out _, pointFindRadius, NavMesh.AllAreas)) _onNavMesh.Add(p);
-        _clearPoints.Clear();
-        foreach (var p in _onNavMesh)
-            if (!IsPointBehindObstacle(c, p, radius, target)) _clearPoints.Add(p);
-        var usable = _clearPoints.Count > 0 ? _clearPoints : _onNavMesh;
-        if (usable.Count == 0) LiveWorld.Log.Error(NoPointsMessage);
-
-        _freePoints.Clear();
-        _freePoints.AddRange(usable);
+        if (_onNavMesh.Count == 0)
+        {
+            LiveWorld.Log.Error(NoPointsMessage);
+            return Vector3.Zero;
+        }
+        _takenPoints.Clear();
         foreach (var other in resourceCollectorsList)
             if (other != null && other.IsCollectorHaveTarget(target))
+                _takenPoints.Add(other.GetCollectorCirclePoint());
+        _clearState.Clear();
+        for (int i = 0; i < _onNavMesh.Count; i++) _clearState.Add(ClearUnknown);
+        var from = collector.Position;
+
+        // The ray test is the dear part: the points are looked at nearest first, and the first one that is free and
+        // clear is the answer the full comparison below would give. Points that repeat leave it to that comparison.
+        if (!HasRepeats(_onNavMesh))
+        {
+            NearestFirst(_onNavMesh, from, _pointOrder);
+            foreach (int i in _pointOrder)
             {
-                int taken = _freePoints.IndexOf(other.GetCollectorCirclePoint());
-                if (taken >= 0) _freePoints.RemoveAt(taken);
+                var point = _onNavMesh[i];
+                if (_takenPoints.Contains(point) || !IsClear(i, c, radius, target)) continue;
+                return Vector3.Distance(point, from) < FarthestPlace ? point : Vector3.Zero;
             }
+        }
+
+        _clearPoints.Clear();
+        for (int i = 0; i < _onNavMesh.Count; i++)
+            if (IsClear(i, c, radius, target)) _clearPoints.Add(_onNavMesh[i]);
+        var usable = _clearPoints.Count > 0 ? _clearPoints : _onNavMesh;
+        _freePoints.Clear();
+        _freePoints.AddRange(usable);
+        foreach (var taken in _takenPoints)
+        {
+            int at = _freePoints.IndexOf(taken);
+            if (at >= 0) _freePoints.RemoveAt(at);
+        }
         var choice = _freePoints.Count > 0 ? _freePoints : usable;
 
         var best = Vector3.Zero;
-        float bestDistance = 100000f;
-        var from = collector.Position;
+        float bestDistance = FarthestPlace;
         foreach (var point in choice)
         {
             float distance = Vector3.Distance(point, from);
@@ -341,6 +369,36 @@ public class Main : MainRefs
         }
         return best;
     }
+
+    private bool IsClear(int index, Vector3 centre, float radius, Transform target)
+    {
+        if (_clearState[index] == ClearUnknown)
+            _clearState[index] = IsPointBehindObstacle(centre, _onNavMesh[index], radius, target) ? ClearNo : ClearYes;
+        return _clearState[index] == ClearYes;
+    }
+
+    private static bool HasRepeats(List<Vector3> points)
+    {
+        for (int i = 1; i < points.Count; i++)
+            for (int j = 0; j < i; j++)
+                if (points[i].Equals(points[j])) return true;
+        return false;
+    }
+
+    /// <summary>Indices of the points by distance from <paramref name="from"/>, ties in list order, a NaN distance last.</summary>
+    private static void NearestFirst(List<Vector3> points, Vector3 from, List<int> order)
+    {
+        order.Clear();
+        for (int i = 0; i < points.Count; i++)
+        {
+            float distance = Vector3.Distance(points[i], from);
+            int at = order.Count;
+            while (at > 0 && IsNearer(distance, Vector3.Distance(points[order[at - 1]], from))) at--;
+            order.Insert(at, i);
+        }
+    }
+
+    private static bool IsNearer(float distance, float other) => distance < other || (float.IsNaN(other) && !float.IsNaN(distance));
 
     /// <summary>The four axis points, then pairs every 0.7 units along x on the right side, then on the left.</summary>
     public static List<Vector3> RingCandidates(Vector3 c, float radius)

@@ -517,7 +517,11 @@ public class UI : MainRefs
     {
         if (requaredResourcesListTemp.Count == 0 || craftItem != null) return false;
         var first = requaredResourcesListTemp[0].list;
-        return first.Count > 0 && first.All(need => main.HaveAnyStorageThisResource(need.resourceType, need.count));
+        if (first.Count == 0) return false;
+        // Asked every frame: a loop, where a predicate would capture the registry.
+        foreach (var need in first)
+            if (!main.HaveAnyStorageThisResource(need.resourceType, need.count)) return false;
+        return true;
     }
 
     private void ShowDynamiteCount()

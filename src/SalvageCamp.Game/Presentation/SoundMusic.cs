@@ -70,14 +70,29 @@ public class SoundMusic : MainRefs, ISoundMusic
 
     public void PlaySound(SoundType soundType)
     {
-        var entry = soundTypeClipsList.Find(c => c.type == soundType);
+        var entry = ClipOf(soundType);
         if (entry?.audioClip == null || audioSource == null) return;
         audioSource.PlayOneShot(entry.audioClip, entry.volume);
     }
 
+    // Survivors play sounds on every unload and assembly: loops rather than predicates, which would capture the type.
+    private SoundTypeClip? ClipOf(SoundType soundType)
+    {
+        foreach (var clip in soundTypeClipsList)
+            if (clip.type == soundType) return clip;
+        return null;
+    }
+
+    private LoopSoundTypeClip? LoopClipOf(SoundType soundType)
+    {
+        foreach (var clip in loopSoundTypeClipsList)
+            if (clip.type == soundType) return clip;
+        return null;
+    }
+
     public void PlayStopLoopSound(SoundType soundType, bool play, GameObject owner)
     {
-        var entry = loopSoundTypeClipsList.Find(c => c.type == soundType);
+        var entry = LoopClipOf(soundType);
         if (entry?.audioClip == null) return;
         bool running = loopSoundPair.TryGetValue(owner, out var source);
         if (play && !running)
@@ -108,7 +123,7 @@ public class SoundMusic : MainRefs, ISoundMusic
 
     public void PlayLoopAudioSource(SoundType soundType, AudioSource audioSource)
     {
-        var entry = loopSoundTypeClipsList.Find(c => c.type == soundType);
+        var entry = LoopClipOf(soundType);
         if (entry?.audioClip == null || audioSource.IsPlaying) return;
         StartLoop(audioSource, entry);
     }

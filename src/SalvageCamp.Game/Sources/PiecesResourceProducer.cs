@@ -60,10 +60,12 @@ public abstract class PiecesResourceProducer : AbstractResourceProducer
     public void HideResources()
     {
         if (resourceItemsFolder == null) return;
-        foreach (var piece in resourceItemsFolder.Children)
+        // By index: the child list is an interface, and its enumerator would be boxed on every give.
+        for (var i = 0; i < resourceItemsFolder.ChildCount; i++)
         {
-            if (!piece.GameObject.ActiveSelf) continue;
-            piece.GameObject.SetActive(false);
+            var piece = resourceItemsFolder.GetChild(i).GameObject;
+            if (!piece.ActiveSelf) continue;
+            piece.SetActive(false);
             return;
         }
     }
@@ -71,6 +73,6 @@ public abstract class PiecesResourceProducer : AbstractResourceProducer
     protected void ShowAllPieces()
     {
         if (resourceItemsFolder == null) return;
-        foreach (var piece in resourceItemsFolder.Children) piece.GameObject.SetActive(true);
+        for (var i = 0; i < resourceItemsFolder.ChildCount; i++) resourceItemsFolder.GetChild(i).GameObject.SetActive(true);
     }
 }
