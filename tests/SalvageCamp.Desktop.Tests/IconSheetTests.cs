@@ -6,25 +6,18 @@ namespace SalvageCamp.Desktop.Tests;
 /// Every interface picture as the window draws it (the scenario's icons sheet): none may be blank, and no two may
 /// come out the same, since two meanings sharing a picture read as one.
 /// </summary>
-public class IconSheetTests(PrivateDisplay display) : IClassFixture<PrivateDisplay>, IDisposable
+public class IconSheetTests(PrivateDisplay display) : WindowTest(display)
 {
     /// <summary>At least this share of a cell must differ from the sheet's background: a thin stroke in a corner is a blank.</summary>
     private const double LeastInk = 0.08;
 
-    private readonly string _folder = Directory.CreateTempSubdirectory("salvage-camp-icons").FullName;
-
-    public void Dispose() => Directory.Delete(_folder, recursive: true);
-
     [SkippableFact]
     public void EveryPictureIsDrawnAndNoTwoAreTheSame()
     {
-        Skip.IfNot(display.Available, "no display: DISPLAY is not set and Xvfb is not installed (apt-get install xvfb)");
-        string sheet = Path.Combine(_folder, "icons.png"), script = Path.Combine(_folder, "icons.scn");
-        File.WriteAllText(script, $"icons \"{sheet}\"\n");
+        RequireDisplay();
+        string sheet = InFolder("icons.png");
+        Play($"icons \"{sheet}\"\n");
 
-        var (code, output) = display.RunGame("--script", script, "--data-dir", Path.Combine(_folder, "data"), "--content", RepositoryPaths.Content);
-
-        Assert.True(code == ExitCodes.Ok, $"exit {code}:\n{output}");
         var png = PngPixels.Read(sheet);
         var names = new IconBook(ShippedContent.Library).Names;
         uint background = png.At(0, 0);

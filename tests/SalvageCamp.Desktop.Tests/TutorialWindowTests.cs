@@ -5,24 +5,17 @@ namespace SalvageCamp.Desktop.Tests;
 /// crate), at two window sizes and in both languages: each kind of tip is on the screen with its text inside its box
 /// (check-screen), the arrow and the pointer over what they point at, and the cover darkening the rest.
 /// </summary>
-public class TutorialWindowTests(PrivateDisplay display) : IClassFixture<PrivateDisplay>, IDisposable
+public class TutorialWindowTests(PrivateDisplay display) : WindowTest(display)
 {
-    private readonly string _folder = Directory.CreateTempSubdirectory("salvage-camp-tutorial").FullName;
-
-    public void Dispose() => Directory.Delete(_folder, recursive: true);
-
     [SkippableTheory]
     [InlineData("en", 1280, 720)]
     [InlineData("ru", 1920, 1080)]
     public void The_first_tips_are_followed_with_clicks_and_show_on_the_screen(string language, int width, int height)
     {
-        Skip.IfNot(display.Available, "no display: DISPLAY is not set and Xvfb is not installed (apt-get install xvfb)");
-        string data = Path.Combine(_folder, "data");
-        Directory.CreateDirectory(data);
-        File.WriteAllText(Path.Combine(data, "prefs.json"), $$"""{ "string": { "language": "{{language}}" } }""");
-        string Shot(string name) => Path.Combine(_folder, name + ".png");
-        string script = Path.Combine(_folder, "tips.scn");
-        File.WriteAllText(script, $"""
+        RequireDisplay();
+        DataInLanguage(language);
+        string Shot(string name) => InFolder(name + ".png");
+        Play($"""
             until scene == Scene_0 within 5
             until tutorial tag == tutorial_1102 within 5
             advance 0.5
@@ -42,12 +35,8 @@ public class TutorialWindowTests(PrivateDisplay display) : IClassFixture<Private
             screenshot "{Shot("note")}"
             expect tutorial step == 9
             quit
-            """);
+            """, "--window-size", $"{width}x{height}");
 
-        var (code, output) = display.RunGame("--script", script, "--seed", "1", "--window-size", $"{width}x{height}", "--data-dir", data,
-            "--content", RepositoryPaths.Content);
-
-        Assert.True(code == ExitCodes.Ok, $"exit {code}:\n{output}");
         var cover = PngPixels.Read(Shot("cover"));
         var pointer = PngPixels.Read(Shot("pointer"));
         // The cover darkens the whole scene: a corner of the ground is darker under it than once it has gone.

@@ -5,13 +5,9 @@ namespace SalvageCamp.Desktop.Tests;
 /// last layout and with the window's own font (the scenario's check-screen): every interactive widget of every
 /// panel inside the window, no two HUD widgets over each other, every label's text inside its box.
 /// </summary>
-public class WindowLayoutTests(PrivateDisplay display) : IClassFixture<PrivateDisplay>, IDisposable
+public class WindowLayoutTests(PrivateDisplay display) : WindowTest(display)
 {
     private static readonly (int Width, int Height)[] Sizes = [(800, 600), (1024, 768), (1280, 720), (1920, 1080), (2560, 1080)];
-
-    private readonly string _folder = Directory.CreateTempSubdirectory("salvage-camp-layout").FullName;
-
-    public void Dispose() => Directory.Delete(_folder, recursive: true);
 
     /// <summary>
     /// Hidden panels are laid out too, so one check at each size covers them all; the build, settings and language
@@ -22,10 +18,8 @@ public class WindowLayoutTests(PrivateDisplay display) : IClassFixture<PrivateDi
     [InlineData("ru", "Стройка", "Настройки", "Язык", "Закрыть")]
     public void EveryPanelFitsEveryWindowSize(string language, string build, string settings, string languageButton, string close)
     {
-        Skip.IfNot(display.Available, "no display: DISPLAY is not set and Xvfb is not installed (apt-get install xvfb)");
-        string data = Path.Combine(_folder, "data");
-        Directory.CreateDirectory(data);
-        File.WriteAllText(Path.Combine(data, "prefs.json"), $$"""{ "string": { "language": "{{language}}" } }""");
+        RequireDisplay();
+        DataInLanguage(language);
         var script = new System.Text.StringBuilder("until scene == Scene_0 within 5\ntutorial skip\nadvance 1\n");
         foreach (var (width, height) in Sizes)
             script.Append(System.Globalization.CultureInfo.InvariantCulture, $"""
@@ -44,24 +38,18 @@ public class WindowLayoutTests(PrivateDisplay display) : IClassFixture<PrivateDi
                 press "{close}"
 
                 """);
-        string path = Path.Combine(_folder, "sizes.scn");
-        File.WriteAllText(path, script.ToString());
 
-        var (code, output) = display.RunGame("--script", path, "--seed", "1", "--data-dir", data, "--content", RepositoryPaths.Content);
-
-        Assert.True(code == ExitCodes.Ok, $"exit {code}:\n{output}");
+        Play(script.ToString());
     }
 
     /// <summary>The bot in Russian in the smallest window: every screen it leaves behind is checked before its next move.</summary>
     [SkippableFact]
     public void EveryPanelTheBotOpensFitsTheSmallestWindow()
     {
-        Skip.IfNot(display.Available, "no display: DISPLAY is not set and Xvfb is not installed (apt-get install xvfb)");
-        string data = Path.Combine(_folder, "bot");
-        Directory.CreateDirectory(data);
-        File.WriteAllText(Path.Combine(data, "prefs.json"), """{ "string": { "language": "ru" } }""");
+        RequireDisplay();
+        string data = DataInLanguage("ru", "bot");
 
-        var (code, output) = display.RunGame("--autoplay", "--speed", "50", "--max-game-minutes", "8", "--seed", "1", "--window-size", "800x600",
+        var (code, output) = Display.RunGame("--autoplay", "--speed", "50", "--max-game-minutes", "8", "--seed", "1", "--window-size", "800x600",
             "--check-screen", "--data-dir", data, "--content", RepositoryPaths.Content);
 
         Assert.True(output.Contains("autoplay: 0 screen fault(s)") && !output.Contains("autoplay: screen at"), output);

@@ -10,18 +10,14 @@ namespace SalvageCamp.Desktop.Tests;
 /// <see cref="PrivateDisplay"/>), plays a short scenario with screenshots and checks the pictures show a scene, not
 /// an empty window.
 /// </summary>
-public class WindowSmokeTests(PrivateDisplay display) : IClassFixture<PrivateDisplay>, IDisposable
+public class WindowSmokeTests(PrivateDisplay display) : WindowTest(display)
 {
-    private readonly string _folder = Directory.CreateTempSubdirectory("salvage-camp-window").FullName;
-
-    public void Dispose() => Directory.Delete(_folder, recursive: true);
-
     [SkippableFact]
     public void TheWindowDrawsTheCampAndSavesScreenshots()
     {
         RequireDisplay();
-        string first = Path.Combine(_folder, "first.png"), later = Path.Combine(_folder, "later.png");
-        string script = Write("smoke.scn", $"""
+        string first = InFolder("first.png"), later = InFolder("later.png");
+        Play($"""
             until scene == Scene_0 within 5
             screenshot "{first}"
             advance 2
@@ -29,9 +25,6 @@ public class WindowSmokeTests(PrivateDisplay display) : IClassFixture<PrivateDis
             quit
             """);
 
-        var (code, output) = RunGame("--script", script, "--seed", "1", "--data-dir", Path.Combine(_folder, "data"), "--content", RepositoryPaths.Content);
-
-        Assert.True(code == ExitCodes.Ok, $"exit {code}:\n{output}");
         foreach (var shot in new[] { first, later })
         {
             var png = PngPixels.Read(shot);
@@ -50,8 +43,8 @@ public class WindowSmokeTests(PrivateDisplay display) : IClassFixture<PrivateDis
     public void AutoplayInTheWindowBuildsThroughItsClicks()
     {
         RequireDisplay();
-        var (code, output) = RunGame("--autoplay", "--speed", "50", "--max-game-minutes", "4", "--seed", "1",
-            "--data-dir", Path.Combine(_folder, "data"), "--content", RepositoryPaths.Content);
+        var (code, output) = Display.RunGame("--autoplay", "--speed", "50", "--max-game-minutes", "4", "--seed", "1",
+            "--data-dir", InFolder("data"), "--content", RepositoryPaths.Content);
 
         Assert.True(code == ExitCodes.ScenarioFailed, $"exit {code}:\n{output}");
         Assert.Contains("autoplay: playing Scene_0", output);
@@ -71,8 +64,8 @@ public class WindowSmokeTests(PrivateDisplay display) : IClassFixture<PrivateDis
     public void TheBuildPanelOpensOverTheCamp()
     {
         RequireDisplay();
-        string camp = Path.Combine(_folder, "camp.png"), panel = Path.Combine(_folder, "panel.png");
-        string script = Write("panel.scn", $"""
+        string camp = InFolder("camp.png"), panel = InFolder("panel.png");
+        Play($"""
             until scene == Scene_0 within 5
             tutorial skip
             advance 1
@@ -83,9 +76,6 @@ public class WindowSmokeTests(PrivateDisplay display) : IClassFixture<PrivateDis
             quit
             """);
 
-        var (code, output) = RunGame("--script", script, "--seed", "1", "--data-dir", Path.Combine(_folder, "data"), "--content", RepositoryPaths.Content);
-
-        Assert.True(code == ExitCodes.Ok, $"exit {code}:\n{output}");
         var before = PngPixels.Read(camp);
         var after = PngPixels.Read(panel);
         Assert.True(before.DistinctColours >= 64, $"the camp shows only {before.DistinctColours} colours");
@@ -105,8 +95,8 @@ public class WindowSmokeTests(PrivateDisplay display) : IClassFixture<PrivateDis
     public void TheCharacterWalksWithTheKeysAndTheStickAndTheCameraFollows()
     {
         RequireDisplay();
-        string start = Path.Combine(_folder, "start.png"), walked = Path.Combine(_folder, "walked.png");
-        string script = Write("walk.scn", $"""
+        string start = InFolder("start.png"), walked = InFolder("walked.png");
+        Play($"""
             until scene == Scene_0 within 5
             press "Follow"
             advance 0.5
@@ -124,9 +114,6 @@ public class WindowSmokeTests(PrivateDisplay display) : IClassFixture<PrivateDis
             quit
             """);
 
-        var (code, output) = RunGame("--script", script, "--seed", "1", "--data-dir", Path.Combine(_folder, "data"), "--content", RepositoryPaths.Content);
-
-        Assert.True(code == ExitCodes.Ok, $"exit {code}:\n{output}");
         var before = PngPixels.Read(start);
         var after = PngPixels.Read(walked);
         int changed = 0;
@@ -147,8 +134,8 @@ public class WindowSmokeTests(PrivateDisplay display) : IClassFixture<PrivateDis
     public void OrderingTheBedroomShowsItsSiteAndItsProgress()
     {
         RequireDisplay();
-        string camp = Path.Combine(_folder, "camp.png"), panel = Path.Combine(_folder, "panel.png"), building = Path.Combine(_folder, "building.png");
-        string script = Write("bedroom.scn", $"""
+        string camp = InFolder("camp.png"), panel = InFolder("panel.png"), building = InFolder("building.png");
+        string output = Play($"""
             until scene == Scene_0 within 5
             tutorial skip
             until storage buildingMaterial >= 10 within 600
@@ -165,9 +152,6 @@ public class WindowSmokeTests(PrivateDisplay display) : IClassFixture<PrivateDis
             quit
             """);
 
-        var (code, output) = RunGame("--script", script, "--seed", "1", "--data-dir", Path.Combine(_folder, "data"), "--content", RepositoryPaths.Content);
-
-        Assert.True(code == ExitCodes.Ok, $"exit {code}:\n{output}");
         Assert.DoesNotContain("No icon for", output);
         var before = PngPixels.Read(camp);
         var cards = PngPixels.Read(panel);
@@ -193,12 +177,12 @@ public class WindowSmokeTests(PrivateDisplay display) : IClassFixture<PrivateDis
     public void ADamagedSaveIsToldInTheWindowUntilOk()
     {
         RequireDisplay();
-        string data = Path.Combine(_folder, "data");
+        string data = DataFolder;
         Directory.CreateDirectory(data);
         File.WriteAllBytes(Path.Combine(data, "SavedData"), [7, 7, 7, 7, 0, 1, 2, 3]);
         File.WriteAllText(Path.Combine(data, "screenshots"), "not a folder");
-        string told = Path.Combine(_folder, "told.png"), dismissed = Path.Combine(_folder, "dismissed.png");
-        string script = Write("notice.scn", $"""
+        string told = InFolder("told.png"), dismissed = InFolder("dismissed.png");
+        Play($"""
             until scene == Scene_0 within 5
             advance 1
             screenshot "{told}"
@@ -208,9 +192,6 @@ public class WindowSmokeTests(PrivateDisplay display) : IClassFixture<PrivateDis
             quit
             """);
 
-        var (code, output) = RunGame("--script", script, "--seed", "1", "--data-dir", data, "--content", RepositoryPaths.Content);
-
-        Assert.True(code == ExitCodes.Ok, $"exit {code}:\n{output}");
         var notice = (X: 440, Y: 300, Width: 400, Height: 100);
         double before = Share(PngPixels.Read(told), notice, IsNoticeRed), after = Share(PngPixels.Read(dismissed), notice, IsNoticeRed);
         Assert.True(before > 0.5, $"the notice covers only {before:P0} of the middle");
@@ -256,7 +237,7 @@ public class WindowSmokeTests(PrivateDisplay display) : IClassFixture<PrivateDis
     public void ShapesAppearWhereTheCameraPutsThem()
     {
         RequireDisplay();
-        string content = Path.Combine(_folder, "content");
+        string content = InFolder("content");
         Write("content/build.json", """{ "scenes": ["Loading Scene"] }""");
         Write("content/scenes/Loading Scene.json", """
             { "objects": [
@@ -268,10 +249,11 @@ public class WindowSmokeTests(PrivateDisplay display) : IClassFixture<PrivateDis
                 { "name": "Cone", "position": [0, 1, -3], "components": [ { "type": "ShapeRenderer", "Primitive": "Cone", "Size": [2, 2, 2], "Colour": "#E0C020" } ] },
             ] }
             """);
-        string shot = Path.Combine(_folder, "shapes.png");
+
+        string shot = InFolder("shapes.png");
         string script = Write("shapes.scn", $"advance 0.1\nscreenshot \"{shot}\"\n");
 
-        var (code, output) = RunGame("--script", script, "--data-dir", Path.Combine(_folder, "data"), "--content", content);
+        var (code, output) = Display.RunGame("--script", script, "--data-dir", InFolder("data"), "--content", content);
 
         Assert.True(code == ExitCodes.Ok, $"exit {code}:\n{output}");
         var png = PngPixels.Read(shot);
@@ -300,21 +282,10 @@ public class WindowSmokeTests(PrivateDisplay display) : IClassFixture<PrivateDis
     public void AHeadlessScreenshotIsAClearFailure()
     {
         string script = Write("shot.scn", "screenshot a.png\n");
-        var (code, output) = RunGame("--headless", "--script", script, "--data-dir", Path.Combine(_folder, "data"), "--content", RepositoryPaths.Content);
+        var (code, output) = Display.RunGame("--headless", "--script", script, "--data-dir", InFolder("data"), "--content", RepositoryPaths.Content);
 
         Assert.Equal(ExitCodes.ScenarioFailed, code);
         Assert.Contains($"{script}:1: screenshot needs a window", output);
     }
 
-    private string Write(string name, string text)
-    {
-        string path = Path.Combine(_folder, name);
-        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-        File.WriteAllText(path, text);
-        return path;
-    }
-
-    private void RequireDisplay() => Skip.IfNot(display.Available, "no display: DISPLAY is not set and Xvfb is not installed (apt-get install xvfb)");
-
-    private (int Code, string Output) RunGame(params string[] args) => display.RunGame(args);
 }

@@ -1,10 +1,11 @@
 using System.Collections.Concurrent;
 using System.Reflection;
 using SalvageCamp.Engine.Core;
+using SalvageCamp.Game.Sources;
 
 namespace SalvageCamp.Game.Core;
 
-/// <summary>Binds every <see cref="Timer"/> held in a component's fields to the component's world time.</summary>
+/// <summary>Binds every <see cref="Timer"/> held in a component's fields, and its opening's unlock timer, to the component's world time.</summary>
 public static class TimerBinder
 {
     private static readonly ConcurrentDictionary<Type, FieldInfo[]> TimerFields = new();
@@ -15,6 +16,7 @@ public static class TimerBinder
         foreach (var field in TimerFields.GetOrAdd(owner.GetType(), Collect))
             if (field.GetValue(owner) is Timer timer)
                 timer.Bind(world.Time);
+        if (owner is IOpenedBySurvivors openable) openable.Opening.unlockTimer.Bind(world.Time);
     }
 
     private static FieldInfo[] Collect(Type type)

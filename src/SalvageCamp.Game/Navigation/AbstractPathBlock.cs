@@ -1,9 +1,6 @@
 using SalvageCamp.Engine.Core;
 using SalvageCamp.Game.Core;
-using SalvageCamp.Game.Interface;
 using SalvageCamp.Game.Sources;
-using SalvageCamp.Game.Workers;
-using Timer = SalvageCamp.Game.Core.Timer;
 
 namespace SalvageCamp.Game.Navigation;
 
@@ -11,7 +8,7 @@ namespace SalvageCamp.Game.Navigation;
 /// Something that closes part of the map until survivors remove it: tapped, paid for with what its configuration
 /// asks, opened by survivors on its unlock timer, then the walkable area is rebuilt around it.
 /// </summary>
-public abstract class AbstractPathBlock : MainRefs, ILootContainer, IRemovablePathBlock, IIDExtention
+public abstract class AbstractPathBlock : MainRefs, IOpenedBySurvivors, IRemovablePathBlock, IIDExtention
 {
     public bool isEnable = true;
     public bool isNeedTap = true;
@@ -19,38 +16,33 @@ public abstract class AbstractPathBlock : MainRefs, ILootContainer, IRemovablePa
     public RequiredResourcesSO SOData = null!;
     public Transform? openPoint;
     public string id = "0";
-    [NonSerialized] public HumanCollector? human;
     public bool isHacked;
-    [NonSerialized] public bool isInHackProcess;
-    [NonSerialized] public Timer unlockTimer = new(TimerMode.counterFixedUpdate, false);
-    [NonSerialized] public CraftFillerUI? craftFillerUI;
-    [NonSerialized] public GameObject? hackIcon;
     public List<SoundType> soundTypes = new();
+
+    public ContainerOpening Opening { get; } = new();
 
     protected override void Start()
     {
         base.Start();
-        ContainerOpening.Prepare(this, unlockTimer, OnContainerOpened);
+        Opening.Prepare(this);
     }
 
     protected override void FixedUpdate()
     {
         base.FixedUpdate();
-        ContainerOpening.Advance(unlockTimer, ref craftFillerUI);
+        Opening.Advance();
     }
 
     public void DrawOutLine() => ClickablesContainersHandler.shared.DrawOutLine(this);
 
     public void OnPlayerTapObject() => ClickablesContainersHandler.shared.OnPlayerTapObjectRequaredSO(this);
 
-    public void CreateOpenContainerTask() => isInHackProcess = ContainerOpening.SendSurvivors(this, StartOpenContainer, ref hackIcon);
-
-    public void StartOpenContainer(AbstractResourceCollector collector) => ContainerOpening.Join(this, collector, ref human, ref hackIcon);
-
     /// <summary>The unlock timer ran out: survivors are freed, the block opens, its price is spent.</summary>
     public void OnContainerOpened()
     {
-        ContainerOpening.Finish(this, human, ref isEnable, ref isInHackProcess, ref isHacked);
+        isEnable = true;
+        isHacked = true;
+        Opening.Finish(this);
         OpenBlock();
         var handler = ClickablesContainersHandler.shared;
         handler.SpendResourceRequiredSO(SOData);
@@ -68,7 +60,6 @@ public abstract class AbstractPathBlock : MainRefs, ILootContainer, IRemovablePa
     // ---- container state ---------------------------------------------------------------------------
 
     public bool IsHacked() => isHacked;
-    public bool IsInHackProcess() => isInHackProcess;
 
     public void SetHackedState(bool state)
     {
@@ -80,19 +71,9 @@ public abstract class AbstractPathBlock : MainRefs, ILootContainer, IRemovablePa
     public bool IsContainerEnable() => isEnable;
     public void SetEnableState(bool state, ILootContainer? childContainer) => isEnable = state;
     public List<ProduceResource> GetLootItems() => new();
-    public Transform GetTransform() => Transform;
-    public bool IsVisible() => GameObject.ActiveSelf;
-
-    public void SetVisible(bool state)
-    {
-        if (!state) GameObject.SetActive(false);
-    }
-
     public IScriptableObjectData GetSOData() => SOData;
     public CollectAnimationType GetOpenTypeAnim() => openTypeAnim;
-    public Timer? GetUnlockTimer() => unlockTimer;
     public Transform GetOpenPoint() => openPoint ?? Transform;
-    public void SetCraftFillerUI(CraftFillerUI filler) => craftFillerUI = filler;
     public bool IsNeedTap() => isNeedTap;
     public List<SoundType>? GetSoundTypes() => soundTypes;
 

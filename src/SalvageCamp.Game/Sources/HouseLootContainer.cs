@@ -1,10 +1,7 @@
 using SalvageCamp.Engine.Core;
 using SalvageCamp.Game.Core;
-using SalvageCamp.Game.Interface;
 using SalvageCamp.Game.Navigation;
 using SalvageCamp.Game.Structures;
-using SalvageCamp.Game.Workers;
-using Timer = SalvageCamp.Game.Core.Timer;
 
 namespace SalvageCamp.Game.Sources;
 
@@ -12,7 +9,7 @@ namespace SalvageCamp.Game.Sources;
 /// A house whose door survivors must break: once it is open the roof and door are gone and every container inside
 /// is open and lootable at once. The house itself gives nothing.
 /// </summary>
-public class HouseLootContainer : MainRefs, ILootContainer, IIDExtention
+public class HouseLootContainer : MainRefs, IOpenedBySurvivors, IIDExtention
 {
     public bool isEnable = true;
     public CollectAnimationType openTypeAnim = CollectAnimationType.CrowbarWorking;
@@ -20,26 +17,23 @@ public class HouseLootContainer : MainRefs, ILootContainer, IIDExtention
     public GameObject? roof;
     public GameObject door = null!;
     public string id = "0";
-    [NonSerialized] public HumanCollector? human;
     public bool isHacked;
-    [NonSerialized] public bool isInHackProcess;
     [NonSerialized] public List<ILootContainer> lootContainersList = new();
-    [NonSerialized] public Timer unlockTimer = new(TimerMode.counterFixedUpdate, false);
-    [NonSerialized] public CraftFillerUI? craftFillerUI;
     [NonSerialized] public HumanCraft? humanCraft;
-    [NonSerialized] public GameObject? hackIcon;
     public List<SoundType> soundTypes = new();
+
+    public ContainerOpening Opening { get; } = new();
 
     protected override void Start()
     {
         base.Start();
-        ContainerOpening.Prepare(this, unlockTimer, OnContainerOpened);
+        Opening.Prepare(this);
     }
 
     protected override void FixedUpdate()
     {
         base.FixedUpdate();
-        ContainerOpening.Advance(unlockTimer, ref craftFillerUI);
+        Opening.Advance();
     }
 
     public void DrawOutLine() => ClickablesContainersHandler.shared.DrawOutLine(this);
@@ -48,16 +42,12 @@ public class HouseLootContainer : MainRefs, ILootContainer, IIDExtention
 
     public void OnPlayerTapObject() => ClickablesContainersHandler.shared.OnPlayerTapObjectRequaredSO(this);
 
-    public void CreateOpenContainerTask() => isInHackProcess = ContainerOpening.SendSurvivors(this, StartOpenContainer, ref hackIcon);
-
-    public void StartOpenContainer(AbstractResourceCollector collector) => ContainerOpening.Join(this, collector, ref human, ref hackIcon);
-
     public void OnContainerOpened()
     {
         isEnable = false;
-        isInHackProcess = false;
+        Opening.isInHackProcess = false;
         OpenContainerVisual();
-        var opener = human;
+        var opener = Opening.human;
         opener?.StopCollectingAnimations();
         if (opener != null) opener.isBusy = false;
         isHacked = true;
@@ -100,7 +90,6 @@ public class HouseLootContainer : MainRefs, ILootContainer, IIDExtention
     // ---- container state ---------------------------------------------------------------------------
 
     public bool IsHacked() => isHacked;
-    public bool IsInHackProcess() => isInHackProcess;
 
     public void SetHackedState(bool state)
     {
@@ -119,19 +108,9 @@ public class HouseLootContainer : MainRefs, ILootContainer, IIDExtention
         return new List<ProduceResource>();
     }
 
-    public Transform GetTransform() => Transform;
-    public bool IsVisible() => GameObject.ActiveSelf;
-
-    public void SetVisible(bool state)
-    {
-        if (!state) GameObject.SetActive(false);
-    }
-
     public IScriptableObjectData GetSOData() => SOData;
     public CollectAnimationType GetOpenTypeAnim() => openTypeAnim;
-    public Timer? GetUnlockTimer() => unlockTimer;
     public Transform GetOpenPoint() => door != null ? door.Transform : Transform;
-    public void SetCraftFillerUI(CraftFillerUI filler) => craftFillerUI = filler;
     public bool IsNeedTap() => true;
     public List<SoundType>? GetSoundTypes() => soundTypes;
 

@@ -36,13 +36,13 @@ public class ContainerOpeningTests
         MapWorld.AddOutline(houseObject);
         map.Start();
 
-        house.CreateOpenContainerTask();
-        Assert.True(house.IsInHackProcess());
+        house.Opening.SendSurvivors(house);
+        Assert.True(house.Opening.isInHackProcess);
         Assert.True(first.isBusy && second.isBusy);
 
         Assert.True(map.RunUntil(house.IsHacked, 20f) >= 0f);
 
-        Assert.Equal(2, house.unlockTimer.count);
+        Assert.Equal(2, house.Opening.unlockTimer.count);
         Assert.All(new[] { pallet, shelf }, inside =>
         {
             Assert.True(inside.IsHacked());
@@ -51,7 +51,7 @@ public class ContainerOpeningTests
         Assert.False(house.door.ActiveSelf);
         Assert.False(house.roof!.ActiveSelf);
         Assert.False(house.IsContainerEnable());
-        Assert.False(house.IsInHackProcess());
+        Assert.False(house.Opening.isInHackProcess);
         Assert.False(first.isBusy);
         Assert.False(second.isBusy);
         Assert.DoesNotContain(map.Manager.uncomplectedTasksList, task => task.target == house.door.Transform);

@@ -109,7 +109,7 @@ public class ContainerRequirementTests
         var opening = AddCrate(map, "OpeningCrate", MapWorld.ProducerConfig(1, 4, Configs.Yield(ResourceType.parts, 2, 1)));
         map.Start();
         open.SetHackedState(true);
-        opening.isInHackProcess = true;
+        opening.Opening.isInHackProcess = true;
 
         open.OnPlayerTapObject();
         opening.OnPlayerTapObject();
@@ -126,9 +126,9 @@ public class ContainerRequirementTests
         var crate = AddCrate(map, "Crate", config);
         map.Start();
 
-        crate.CreateOpenContainerTask();
+        crate.Opening.SendSurvivors(crate);
 
-        Assert.False(crate.IsInHackProcess());
+        Assert.False(crate.Opening.isInHackProcess);
         Assert.Empty(map.Manager.uncomplectedTasksList);
         Assert.True(map.Logged(ClickablesContainersHandler.HackCollectorsCountTag));
     }
@@ -155,7 +155,7 @@ public class ContainerRequirementTests
         map.Start();
         var outline = ClickablesContainersHandler.OutlineOf(crate)!;
 
-        crate.CreateOpenContainerTask();
+        crate.Opening.SendSurvivors(crate);
         var alphas = new List<float>();
         for (int i = 0; i < 100; i++)
         {
@@ -168,7 +168,7 @@ public class ContainerRequirementTests
         Assert.True(alphas.Skip(faded).Max() > 0.9f, "never came back");
         Assert.True(alphas[0] < 1f);
 
-        crate.StartOpenContainer(map.AddSurvivorNow("Survivor"));
+        crate.Opening.Join(crate, map.AddSurvivorNow("Survivor"));
         Assert.Empty(map.Handler.outlinesToBlinkList);
         Assert.Equal(1f, outline.Alpha);
     }

@@ -88,7 +88,7 @@ public class MainPersonHandlerTests : IDisposable
         Assert.InRange(person.Transform.Position.Z, 8.5f, 9.8f);
 
         LeftRightStick.remapedLeftTouchDiff = Vector2.Zero;
-        gated.Gate.CreateOpenContainerTask();
+        gated.Gate.Opening.SendSurvivors(gated.Gate);
         Assert.True(map.RunUntil(gated.Gate.IsHacked, 20f) >= 0f);
         map.RunSeconds(1f);
 

@@ -19,14 +19,14 @@ public class PathBlockOpeningTests
             .Select(i => map.AddSurvivor("Survivor " + i, new Vector3(i, 0f, 0f))).ToList();
         gated.Start();
 
-        gated.Gate.CreateOpenContainerTask();
-        Assert.True(map.RunUntil(() => gated.Gate.unlockTimer.isTimerActive && gated.Gate.unlockTimer.count == survivors, 10f) >= 0f);
+        gated.Gate.Opening.SendSurvivors(gated.Gate);
+        Assert.True(map.RunUntil(() => gated.Gate.Opening.unlockTimer.isTimerActive && gated.Gate.Opening.unlockTimer.count == survivors, 10f) >= 0f);
         var took = map.RunUntil(gated.Gate.IsHacked, 10f);
 
         Assert.InRange(took, openingSeconds - 0.1f, openingSeconds + 0.1f);
         Assert.Equal(1f, dynamite.GetAlreadyCollectedResource(ResourceType.dynamite));
         Assert.All(workers, worker => Assert.False(worker.isBusy));
-        Assert.False(gated.Gate.IsInHackProcess());
+        Assert.False(gated.Gate.Opening.isInHackProcess);
         Assert.Empty(map.Manager.uncomplectedTasksList);
 
         map.RunSeconds(1f);
@@ -47,18 +47,18 @@ public class PathBlockOpeningTests
         map.AddSurvivor("Survivor", Vector3.Zero);
         gated.Start();
 
-        gated.Gate.CreateOpenContainerTask();
-        Assert.True(map.RunUntil(() => gated.Gate.craftFillerUI != null, 10f) >= 0f);
-        var bar = gated.Gate.craftFillerUI!;
+        gated.Gate.Opening.SendSurvivors(gated.Gate);
+        Assert.True(map.RunUntil(() => gated.Gate.Opening.craftFillerUI != null, 10f) >= 0f);
+        var bar = gated.Gate.Opening.craftFillerUI!;
         Assert.Same(gated.Gate.Transform, bar.item);
         // With the other bars over the scene, so the panels the player opens cover it.
         Assert.Same(controller.gamePanelsFolder, bar.Transform.Parent);
         map.RunSeconds(1f);
-        Assert.InRange(gated.Gate.unlockTimer.GetTimeNormalized(), 0.3f, 0.7f);
+        Assert.InRange(gated.Gate.Opening.unlockTimer.GetTimeNormalized(), 0.3f, 0.7f);
 
         Assert.True(map.RunUntil(gated.Gate.IsHacked, 5f) >= 0f);
         map.Step();
-        Assert.Null(gated.Gate.craftFillerUI);
+        Assert.Null(gated.Gate.Opening.craftFillerUI);
         Assert.True(bar == null, "the bar is still there");
     }
 }

@@ -9,7 +9,7 @@ namespace SalvageCamp.Game.Tutorials.Blocks;
 /// a tip points at it, and with the mask the cover darkens the panel round the card, which is drawn above it.
 /// </summary>
 public abstract class PanelItemTipTutorialBlock<TPart, TItem> : TipTutorialBlock<TPart>
-    where TPart : AbstractTutorialBlockPart where TItem : Component
+    where TPart : CardTipDataTutorial where TItem : Component
 {
     public Transform? buttonsFolder;
     public Transform? tipsFolder;
@@ -31,8 +31,6 @@ public abstract class PanelItemTipTutorialBlock<TPart, TItem> : TipTutorialBlock
     protected abstract bool IsWanted(TItem item, TPart part);
     protected abstract void Hook(TItem item, Action? action);
     protected abstract Button? ButtonOf(TItem item);
-    protected abstract bool ApplyMask(TPart part);
-    protected abstract GameObject? TipPrefab(TPart part);
 
     /// <summary>The icon the tip shows: the structure of a build card; none for a skill card.</summary>
     protected virtual Game.Core.ResourceType IconOf(TPart part) => Game.Core.ResourceType.none;
@@ -48,7 +46,7 @@ public abstract class PanelItemTipTutorialBlock<TPart, TItem> : TipTutorialBlock
             return;
         }
         Hook(hookedItem, SetGoal);
-        if (ApplyMask(part) && Mask is { } mask)
+        if (part.applyMask && Mask is { } mask)
         {
             mask.SetActive(true);
             mask.Transform.SetAsLastSibling();
@@ -56,10 +54,12 @@ public abstract class PanelItemTipTutorialBlock<TPart, TItem> : TipTutorialBlock
             hookedItem.Transform.SetAsLastSibling();
         }
         DestroyTip();
-        tipGO = CreateTip(TipPrefab(part), tipsFolder, part, Vector3.Zero);
+        tipGO = CreateTip(part.tipPrefab, tipsFolder, part, Vector3.Zero);
         if (tipGO != null) SetIcon(tipGO, IconOf(part));
         if (tipGO != null && PointedAt(part) is { } point) PlaceAt(tipGO, point, Correction(part));
     }
+
+    protected override Vector3 Correction(TPart part) => part.posCorrection + correction;
 
     protected override Vector2? PointedAt(TPart part)
         => hookedItem != null && ButtonOf(hookedItem) is { } button && button.GameObject.ActiveInHierarchy ? ScreenPointOf(button.Transform) : null;

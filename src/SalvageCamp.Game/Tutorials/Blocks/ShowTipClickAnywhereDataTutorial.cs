@@ -1,13 +1,5 @@
-using System.Numerics;
-using SalvageCamp.Engine.Core;
-
 namespace SalvageCamp.Game.Tutorials.Blocks;
 
-public sealed class ShowTipClickAnywhereDataTutorial : AbstractTutorialBlockPart
+public sealed class ShowTipClickAnywhereDataTutorial : TipDataTutorial
 {
-    public GameObject? tipPrefab;
-    public string tipText = "";
-    public Vector3 posCorrection;
-
-    public override string? GetText() => tipText;
 }

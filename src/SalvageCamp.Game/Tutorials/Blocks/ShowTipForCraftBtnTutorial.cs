@@ -1,4 +1,3 @@
-using System.Numerics;
 using SalvageCamp.Engine.Core;
 using SalvageCamp.Engine.UI;
 using SalvageCamp.Game.Interface;
@@ -19,13 +18,7 @@ public class ShowTipForCraftBtnTutorial : PanelItemTipTutorialBlock<ShowTipForCr
 
     protected override Button? ButtonOf(CraftTaskPanelUI item) => item.craftBtn;
 
-    protected override bool ApplyMask(ShowTipForCraftBtnDataTutorial part) => part.applyMask;
-
-    protected override GameObject? TipPrefab(ShowTipForCraftBtnDataTutorial part) => part.tipPrefab;
-
     protected override Game.Core.ResourceType IconOf(ShowTipForCraftBtnDataTutorial part) => part.tipTarget;
-
-    protected override Vector3 Correction(ShowTipForCraftBtnDataTutorial part) => part.posCorrection + correction;
 
     protected override bool Reached(ShowTipForCraftBtnDataTutorial part)
     {

@@ -1,4 +1,3 @@
-using System.Numerics;
 using SalvageCamp.Engine.Core;
 using SalvageCamp.Engine.UI;
 using SalvageCamp.Game.Interface;
@@ -15,12 +14,6 @@ public class ShowTipForUpgradeBtnTutorial : PanelItemTipTutorialBlock<ShowTipFor
     protected override void Hook(CollectorImprovePanelUI item, Action? action) => item.actionTutorial = action;
 
     protected override Button? ButtonOf(CollectorImprovePanelUI item) => item.craftBtn;
-
-    protected override bool ApplyMask(ShowTipForUpgradeBtnDataTutorial part) => part.applyMask;
-
-    protected override GameObject? TipPrefab(ShowTipForUpgradeBtnDataTutorial part) => part.tipPrefab;
-
-    protected override Vector3 Correction(ShowTipForUpgradeBtnDataTutorial part) => part.posCorrection + correction;
 
     public override void SetGoal()
     {
