@@ -5,7 +5,7 @@ public sealed class IconsCommand : ScenarioCommand
 {
     public override string Name => "icons";
     public override string Usage => "icons FILE.png";
-    public override string Summary => "save every interface picture (resources, structures, tools, skills, marks) on one PNG sheet, in cells of 64 pixels; a headless run fails here";
+    public override string Summary => "save every sprite (the recipes of content/assets/icons: resources, structures, tools, skills, marks) on one PNG sheet, in name order, in cells of 64 pixels; a headless run fails here";
 
     public override void Validate(ScenarioLine line, ScenarioContext context)
     {
