@@ -10,8 +10,11 @@ namespace SalvageCamp.Engine.Content;
 /// Turns content values into field values of components, assets and records. A value that does not fit
 /// is reported (file, path, field, what was expected) and the field keeps its code default.
 /// </summary>
-internal sealed class ContentBinder(ContentLibrary library, string file, ContentReport report, ReferenceScope scope)
+/// <param name="sources">Where to note the place each bound target was written; null when nothing will ask (a scene built for play).</param>
+internal sealed class ContentBinder(ContentLibrary library, string file, ContentReport report, ReferenceScope scope, ContentSources? sources)
 {
+    public ContentSources? Sources => sources;
+
     public string File => file;
     public ContentReport Report => report;
 
@@ -20,7 +23,7 @@ internal sealed class ContentBinder(ContentLibrary library, string file, Content
     /// <summary>Sets every member of <paramref name="node"/> on <paramref name="target"/> except the reserved keys.</summary>
     public void BindFields(object target, ContentNode node, ReadOnlySpan<string> reserved)
     {
-        library.Sources.Record(target, file, node);
+        sources?.Record(target, file, node);
         var shape = TypeShape.Of(target.GetType());
         foreach (var (name, value) in node.Members)
         {

@@ -108,11 +108,14 @@ public sealed class ContentLibrary : ISceneSource
             report.Add(path, root, null, $"expects an object of {target.GetType().Name} fields, got {root.Describe()}");
             return report;
         }
-        new ContentBinder(this, path, report, ReferenceScope.None).BindFields(target, root, default);
+        new ContentBinder(this, path, report, ReferenceScope.None, null).BindFields(target, root, default);
         return report;
     }
 
-    public IReadOnlyList<GameObject> BuildScene(string sceneName, ContentReport report)
+    /// <summary>Builds a scene for the check: every object and component notes where it was written (<see cref="Sources"/>).</summary>
+    public IReadOnlyList<GameObject> BuildScene(string sceneName, ContentReport report) => BuildScene(sceneName, report, Sources);
+
+    private List<GameObject> BuildScene(string sceneName, ContentReport report, ContentSources? sources)
     {
         var roots = new List<GameObject>();
         if (!_scenes.TryGetValue(sceneName, out var doc))
@@ -132,7 +135,7 @@ public sealed class ContentLibrary : ISceneSource
             report.Add(doc.File, objects, "objects", $"field \"objects\" expects an array, got {objects.Describe()}");
             return roots;
         }
-        var builder = new ObjectTreeBuilder(this, doc.File, report);
+        var builder = new ObjectTreeBuilder(this, doc.File, report, sources);
         foreach (var item in objects.Items)
             if (builder.Build(item, null) is { } root) roots.Add(root);
         builder.BindFields(ReferenceScope.ForScene(roots));
@@ -145,7 +148,8 @@ public sealed class ContentLibrary : ISceneSource
     {
         if (!_scenes.ContainsKey(sceneName)) throw new SceneLoadException($"No scene \"{sceneName}\" in {Path.Combine(Root, "scenes")}");
         var report = new ContentReport();
-        var roots = BuildScene(sceneName, report);
+        // Played, not checked: no rule will ask where its objects were written.
+        var roots = BuildScene(sceneName, report, null);
         if (report.HasFaults) throw new ContentException(report.Faults);
         return roots;
     }
@@ -338,7 +342,7 @@ public sealed class ContentLibrary : ISceneSource
             if (fields != null) toBind.Add((asset, doc, fields));
         }
         foreach (var (asset, doc, fields) in toBind)
-            new ContentBinder(this, doc.File, report, ReferenceScope.None).BindFields(asset, fields, default);
+            new ContentBinder(this, doc.File, report, ReferenceScope.None, Sources).BindFields(asset, fields, default);
     }
 
     private ScriptableAsset? CreateAsset(string id, ContentDocument doc, ContentNode root, ContentReport report, out ContentNode? fields)
@@ -379,7 +383,7 @@ public sealed class ContentLibrary : ISceneSource
         var rootNode = doc.Root == null ? null : ExpectShape(doc, doc.Root, report, "root", "{ \"root\": { \"name\": ... } }", required: ["root"]);
         if (rootNode != null)
         {
-            var builder = new ObjectTreeBuilder(this, doc.File, report);
+            var builder = new ObjectTreeBuilder(this, doc.File, report, Sources);
             entry.Root = builder.Build(rootNode, null);
             if (entry.Root != null)
             {

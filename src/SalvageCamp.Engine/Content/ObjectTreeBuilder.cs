@@ -16,10 +16,11 @@ internal sealed class ObjectTreeBuilder
     private readonly ContentBinder _values;
     private readonly List<(Component Target, ContentNode Node)> _pending = new();
 
-    public ObjectTreeBuilder(ContentLibrary library, string file, ContentReport report)
+    /// <param name="sources">Where to note the place of each object and component; null for a scene built for play, which no rule reads.</param>
+    public ObjectTreeBuilder(ContentLibrary library, string file, ContentReport report, ContentSources? sources)
     {
         _library = library;
-        _values = new ContentBinder(library, file, report, ReferenceScope.None);
+        _values = new ContentBinder(library, file, report, ReferenceScope.None, sources);
     }
 
     /// <summary>An object or template instance with its subtree, linked under <paramref name="parent"/>; null when it has no usable name.</summary>
@@ -50,8 +51,8 @@ internal sealed class ObjectTreeBuilder
         }
         // A missing template still gives an object of that name, so references to it do not fault twice.
         var obj = template != null ? ObjectCloner.Clone(template) : new GameObject();
-        if (template != null) _library.Sources.Inherit(template, obj);
-        _library.Sources.Record(obj, _values.File, node);
+        if (template != null) _values.Sources?.Inherit(template, obj);
+        _values.Sources?.Record(obj, _values.File, node);
         obj.Name = nameNode.Text!;
         if (parent != null) obj.Transform.LinkUnder(parent);
         Apply(obj, node, isInstance: templateNode != null);
@@ -61,7 +62,7 @@ internal sealed class ObjectTreeBuilder
     /// <summary>Binds the fields of every component built so far, resolving references in <paramref name="scope"/>.</summary>
     public void BindFields(ReferenceScope scope)
     {
-        var binder = new ContentBinder(_library, _values.File, _values.Report, scope);
+        var binder = new ContentBinder(_library, _values.File, _values.Report, scope, _values.Sources);
         foreach (var (target, node) in _pending) binder.BindFields(target, node, ComponentKeys);
         _pending.Clear();
     }
@@ -105,7 +106,7 @@ internal sealed class ObjectTreeBuilder
             {
                 if (isInstance && entry["template"] == null && entry["name"] is { Kind: ContentNodeKind.String } name && ChildNamed(obj, name.Text!) is { } existing)
                 {
-                    _library.Sources.Record(existing, _values.File, entry);
+                    _values.Sources?.Record(existing, _values.File, entry);
                     Apply(existing, entry, isInstance: true);
                 }
                 else
