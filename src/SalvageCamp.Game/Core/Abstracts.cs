@@ -124,10 +124,13 @@ public interface IAirdropExtension
 /// <summary>A saveable identity; "0" means never save.</summary>
 public interface IIDExtention
 {
+    /// <summary>The object the id is on: every holder of an id is a component.</summary>
+    GameObject GameObject { get; }
+
     void SetID(string id);
     string GetID();
-    GameObject GetGameObject();
-    object GetObject();
+    GameObject GetGameObject() => GameObject;
+    object GetObject() => this;
 }
 
 public interface ISoundMusic

@@ -9,6 +9,4 @@ public class IDHelper : Behaviour, IIDExtention
 
     public void SetID(string newId) => id = newId;
     public string GetID() => id;
-    public GameObject GetGameObject() => GameObject;
-    public object GetObject() => this;
 }

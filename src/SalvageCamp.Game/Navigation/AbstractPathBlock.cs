@@ -79,6 +79,4 @@ public abstract class AbstractPathBlock : MainRefs, IOpenedBySurvivors, IRemovab
 
     public void SetID(string newId) => id = newId;
     public string GetID() => id;
-    public GameObject GetGameObject() => GameObject;
-    public object GetObject() => this;
 }

@@ -103,8 +103,6 @@ public abstract class AbstractResourceProducer : MainRefs, ISODataHandler, IIDEx
 
     public virtual void SetID(string newId) => id = newId;
     public virtual string GetID() => id;
-    public virtual GameObject GetGameObject() => GameObject;
-    public virtual object GetObject() => this;
 
     public float GetStopDistance(ResourceType type) => FindConfiguredItem(type)?.stopDistance ?? 0f;
 

@@ -116,6 +116,4 @@ public class HouseLootContainer : MainRefs, IOpenedBySurvivors, IIDExtention
 
     public void SetID(string newId) => id = newId;
     public string GetID() => id;
-    public GameObject GetGameObject() => GameObject;
-    public object GetObject() => this;
 }

@@ -49,10 +49,6 @@ public abstract class ItemImprovement : MainRefs, ISODataHandler, IIDExtention
 
     public virtual string GetID() => id;
 
-    public virtual GameObject GetGameObject() => GameObject;
-
-    public virtual object GetObject() => this;
-
     protected override void FixedUpdate() => craftTimer.TimerUpdate();
 
     public abstract bool CanIImproveLevel(object obj);

@@ -30,8 +30,6 @@ public abstract class AbstractTransport : MainRefs, IIDExtention
 
     public virtual void SetID(string newId) => id = newId;
     public virtual string GetID() => id;
-    public virtual GameObject GetGameObject() => GameObject;
-    public virtual object GetObject() => this;
 
     /// <summary>Seats the survivor on the first empty seat; without one it stays listed where it stands.</summary>
     public virtual void OnTransportEnter(AbstractResourceCollector collector)
