@@ -53,7 +53,7 @@ public class SceneBatcherTests
         var p = _batcher.Shadows.Positions;
         Assert.Equal(PrimitiveMesh.Triangles(ShapePrimitive.Box).Length, _batcher.Shadows.VertexCount);
         // A point at height h moves by -h·(dx/dy) along x and -h·(dz/dy) along z on its way down the sun's rays.
-        var sun = LitShader.SunDirection;
+        var sun = SceneLook.Noon.SunDirection;
         float kx = sun.X / sun.Y, kz = sun.Z / sun.Y, reach = 0f;
         for (int v = 0; v < _batcher.Shadows.VertexCount; v++)
         {

@@ -20,7 +20,7 @@ public sealed class GroundDressing
 
     public GroundDressing(World world, SceneLook look)
     {
-        uint seed = 0x5A17C0DEu;
+        uint seed = look.DressingSeed;
         float Next() => (seed = seed * 1664525u + 1013904223u) / (float)uint.MaxValue;
         for (int i = 0; i < Patches; i++)
         {

@@ -44,10 +44,7 @@ public sealed class LitShader : IDisposable
         }
         """;
 
-    /// <summary>Low from the south-west, in the engine's space (mirrored in Z for raylib below).</summary>
-    public static readonly Vector3 SunDirection = Vector3.Normalize(new Vector3(-0.45f, -1f, 0.35f));
-
-    private readonly int _litLocation, _sunColourLocation, _shadeColourLocation;
+    private readonly int _litLocation, _sunColourLocation, _shadeColourLocation, _sunDirectionLocation;
 
     public LitShader()
     {
@@ -56,9 +53,8 @@ public sealed class LitShader : IDisposable
         _litLocation = Raylib.GetShaderLocation(Shader, "lit");
         _sunColourLocation = Raylib.GetShaderLocation(Shader, "sunColour");
         _shadeColourLocation = Raylib.GetShaderLocation(Shader, "shadeColour");
-        SetLight(SceneLook.Noon.Sun, SceneLook.Noon.Shade);
-        var sun = new Vector3(SunDirection.X, SunDirection.Y, -SunDirection.Z);
-        Raylib.SetShaderValue(Shader, Raylib.GetShaderLocation(Shader, "sunDirection"), sun, ShaderUniformDataType.Vec3);
+        _sunDirectionLocation = Raylib.GetShaderLocation(Shader, "sunDirection");
+        SetLight(SceneLook.Noon);
         Material = Raylib.LoadMaterialDefault();
         Material.Shader = Shader;
     }
@@ -66,11 +62,13 @@ public sealed class LitShader : IDisposable
     public Shader Shader { get; }
     public Material Material;
 
-    /// <summary>The colour of the sunlight and of the shade it leaves, for the level's time of day.</summary>
-    public void SetLight(Vector3 sun, Vector3 shade)
+    /// <summary>The sun of the level's time of day: where it shines from (engine space, mirrored in Z for raylib), its colour and the shade's.</summary>
+    public void SetLight(SceneLook look)
     {
-        Raylib.SetShaderValue(Shader, _sunColourLocation, sun, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(Shader, _shadeColourLocation, shade, ShaderUniformDataType.Vec3);
+        var direction = new Vector3(look.SunDirection.X, look.SunDirection.Y, -look.SunDirection.Z);
+        Raylib.SetShaderValue(Shader, _sunDirectionLocation, direction, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(Shader, _sunColourLocation, look.Sun, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(Shader, _shadeColourLocation, look.Shade, ShaderUniformDataType.Vec3);
     }
 
     public void SetLit(bool lit) => Raylib.SetShaderValue(Shader, _litLocation, lit ? 1f : 0f, ShaderUniformDataType.Float);

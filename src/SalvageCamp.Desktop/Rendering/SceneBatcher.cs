@@ -51,7 +51,7 @@ public sealed class SceneBatcher
     /// <summary>Just over the ground and its terrain, under everything standing on it.</summary>
     private const float ShadowHeight = 0.012f;
     private static readonly Rgba ShadowColour = new(40, 30, 20, 70);
-    private static readonly Matrix4x4 ToGround = GroundProjection(LitShader.SunDirection, ShadowHeight);
+    private Matrix4x4 _toGround = GroundProjection(SceneLook.Noon.SunDirection, ShadowHeight);
 
     /// <summary>Triangles of every batch this frame.</summary>
     public int Triangles => Solid.TriangleCount + SeeThrough.TriangleCount + Outlines.TriangleCount + Shadows.TriangleCount + Dressing.TriangleCount;
@@ -87,6 +87,7 @@ public sealed class SceneBatcher
             // A new level: its own palette, and its ground laid out where its structures stand.
             _scene = world.Scenes.ActiveSceneName;
             Look = SceneLook.For(_scene);
+            _toGround = GroundProjection(Look.SunDirection, ShadowHeight);
             _dressing = new GroundDressing(world, Look);
         }
         Solid.Clear();
@@ -265,7 +266,7 @@ public sealed class SceneBatcher
         if (!CastShadows) return;
         float top = pose.M42 + (MathF.Abs(pose.M12) + MathF.Abs(pose.M22) + MathF.Abs(pose.M32)) * 0.5f;
         if (top <= 0.08f) return;
-        Shadows.AddMesh(PrimitiveMesh.Triangles(primitive), pose * ToGround, ShadowColour);
+        Shadows.AddMesh(PrimitiveMesh.Triangles(primitive), pose * _toGround, ShadowColour);
     }
 
     /// <summary>

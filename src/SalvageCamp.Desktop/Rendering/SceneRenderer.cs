@@ -48,7 +48,7 @@ public sealed class SceneRenderer : IDisposable
         var look = _batcher.Look;
         var sky = Rgba.From(look.Sky);
         Raylib.ClearBackground(new Color(sky.R, sky.G, sky.B, (byte)255));
-        _shader.SetLight(look.Sun, look.Shade);
+        _shader.SetLight(look);
         Camera = ToRaylibCamera(camera);
         Raylib.BeginMode3D(Camera);
         _shader.SetLit(true);
