@@ -70,6 +70,53 @@ public class SceneBatcherTests
         Assert.Equal(0, _batcher.Shadows.VertexCount);
     }
 
+    /// <summary>
+    /// Through a camera looking at the origin, a post in view is drawn with its shadow and a post far off the picture is
+    /// left out of both batches; a tall one just off the picture's edge is left out but its shadow, lying across the
+    /// picture, is still drawn.
+    /// </summary>
+    [Theory]
+    [InlineData(0f, 0f, 2f, true, true)]
+    [InlineData(80f, 0f, 2f, false, false)]
+    [InlineData(0f, 60f, 2f, false, false)]
+    public void Only_what_the_camera_sees_is_batched(float x, float z, float height, bool drawn, bool shadowed)
+    {
+        var camera = _world.CreateObject("Main Camera").AddComponent<Camera>();
+        camera.OrthographicSize = 6f;
+        camera.Transform.Position = new Vector3(0, 10, -10);
+        camera.Transform.LookAt(Vector3.Zero);
+        AddModel("Post", new Vector3(x, 0, z), new ShapeModelPart { Primitive = ShapePrimitive.Box, Size = new Vector3(1, height, 1), Offset = new Vector3(0, height / 2, 0), Colour = Hex("#A0522D") });
+
+        _batcher.Build(_world, camera, Viewport);
+        Assert.Equal(drawn ? 12 : 0, _batcher.Solid.TriangleCount - 2);
+        Assert.Equal(shadowed, _batcher.Shadows.VertexCount > 0);
+    }
+
+    /// <summary>In the second level's evening the sun is low in the west: a pole east of the picture lays its long shadow into it.</summary>
+    [Fact]
+    public void A_shape_out_of_view_still_lays_its_evening_shadow_across_the_picture()
+    {
+        _world.Scenes.Source = new NoObjects();
+        _world.Scenes.Load("Scene_1");
+        var camera = _world.CreateObject("Main Camera").AddComponent<Camera>();
+        camera.OrthographicSize = 6f;
+        camera.Transform.Position = new Vector3(0, 10, -10);
+        camera.Transform.LookAt(Vector3.Zero);
+        var sun = SceneLook.Evening.SunDirection;
+        AddModel("Pole", new Vector3(22f, 0, 0), new ShapeModelPart { Primitive = ShapePrimitive.Box, Size = new Vector3(1, 8, 1), Offset = new Vector3(0, 4, 0), Colour = Hex("#A0522D") });
+
+        _batcher.Build(_world, camera, Viewport);
+        Assert.Same(SceneLook.Evening, _batcher.Look);
+        Assert.True(22f - 8f * sun.X / sun.Y < 10f, "the fixture's shadow does not reach the picture");
+        Assert.Equal(0, _batcher.Solid.TriangleCount - 2);
+        Assert.True(_batcher.Shadows.VertexCount > 0, "the shadow in view was left out with its caster");
+    }
+
+    private sealed class NoObjects : SalvageCamp.Engine.Scenes.ISceneSource
+    {
+        public IReadOnlyList<GameObject> Build(string sceneName) => [];
+    }
+
     public static TheoryData<string, float, bool, bool, int, int> Routes => new()
     {
         // part colour, tint alpha, object shown, renderer enabled → solid boxes, see-through boxes

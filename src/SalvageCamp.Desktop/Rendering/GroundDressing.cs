@@ -57,12 +57,18 @@ public sealed class GroundDressing
         }
     }
 
-    public void AddTo(VertexBatch solid)
+    /// <summary>Adds the pieces the camera sees; how many.</summary>
+    public int AddTo(VertexBatch solid, in ViewVolume view)
     {
-        foreach (var (pose, primitive, colour) in _pieces) solid.AddMesh(PrimitiveMesh.Triangles(primitive), pose, colour);
+        int added = 0;
+        foreach (var (pose, primitive, colour) in _pieces)
+        {
+            if (!view.Sees(pose.Translation, ViewVolume.Radius(pose))) continue;
+            solid.AddMesh(PrimitiveMesh.Triangles(primitive), pose, colour);
+            added++;
+        }
+        return added;
     }
-
-    public int Count => _pieces.Count;
 
     private void Add(Matrix4x4 pose, ShapePrimitive primitive, Vector4 colour) => _pieces.Add((pose, primitive, Rgba.From(colour)));
 

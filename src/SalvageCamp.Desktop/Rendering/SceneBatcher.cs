@@ -11,7 +11,8 @@ namespace SalvageCamp.Desktop.Rendering;
 /// however many shapes there are: solid lit shapes, see-through lit shapes (previews, footsteps) and the
 /// unlit outline hulls. Particles and footsteps are worked out from the game's burst and line components. Every
 /// solid shape also casts a shadow: the same triangles flattened onto the ground along the sun, in one batch drawn
-/// see-through and unlit after the solids (the depth test keeps it off the objects themselves).
+/// see-through and unlit after the solids (the depth test keeps it off the objects themselves). What lies wholly outside
+/// the camera's picture is left out, a shadow on its own, since a low sun lays one far from its caster.
 /// Knows nothing of the GPU, so the frame benchmark measures it as it runs in the window.
 /// </summary>
 public sealed class SceneBatcher
@@ -33,6 +34,9 @@ public sealed class SceneBatcher
     /// <summary>The palette and light of the level on show.</summary>
     public SceneLook Look { get; private set; } = SceneLook.Noon;
     private float _outlineWorldWidth;
+    private ViewVolume _view;
+    /// <summary>How much farther than its caster's own size a shadow may reach, for the level's sun.</summary>
+    private float _shadowReach = 1f;
 
     public VertexBatch Solid { get; } = new();
     public VertexBatch SeeThrough { get; } = new();
@@ -88,6 +92,7 @@ public sealed class SceneBatcher
             _scene = world.Scenes.ActiveSceneName;
             Look = SceneLook.For(_scene);
             _toGround = GroundProjection(Look.SunDirection, ShadowHeight);
+            _shadowReach = 1f + new Vector2(Look.SunDirection.X, Look.SunDirection.Z).Length() / MathF.Abs(Look.SunDirection.Y);
             _dressing = new GroundDressing(world, Look);
         }
         Solid.Clear();
@@ -99,12 +104,12 @@ public sealed class SceneBatcher
         Primitives = 0;
         float orthoHeight = camera is { Orthographic: true } ? camera.OrthographicSize * 2f : 24f;
         _outlineWorldWidth = orthoHeight / MathF.Max(1f, viewport.Y);
+        _view = ViewVolume.Of(camera, viewport);
 
         // Just under zero, so a terrain whose top is at zero wins the depth test.
         float e = GroundHalfExtent, y = -0.02f;
         Solid.AddQuad(new Vector3(-e, y, -e), new Vector3(-e, y, e), new Vector3(e, y, e), new Vector3(e, y, -e), Rgba.From(Look.Ground));
-        _dressing.AddTo(Dressing);
-        Primitives += _dressing.Count;
+        Primitives += _dressing.AddTo(Dressing, _view);
 
         double now = world.Time.TimeAsDouble;
         foreach (var root in world.Roots) Visit(root.Transform, now);
@@ -145,8 +150,9 @@ public sealed class SceneBatcher
             var colour = part.Colour * renderer.Tint;
             var pose = poses[i] * world;
             var batch = colour.W < 0.999f ? seeThrough : solid;
-            Place(batch, part.Primitive, pose, outline ?? Rgba.From(colour), insideOut, grow);
-            if (ReferenceEquals(batch, Solid)) CastShadow(part.Primitive, pose);
+            float radius = ViewVolume.Radius(pose);
+            if (_view.Sees(pose.Translation, radius + grow)) Place(batch, part.Primitive, pose, outline ?? Rgba.From(colour), insideOut, grow);
+            if (ReferenceEquals(batch, Solid)) CastShadow(part.Primitive, pose, radius);
         }
     }
 
@@ -154,8 +160,9 @@ public sealed class SceneBatcher
     {
         var pose = Matrix4x4.CreateScale(shape.Size) * Matrix4x4.CreateTranslation(shape.Offset) * shape.Transform.LocalToWorld;
         var into = shape.Colour.W < 0.999f && outline == null ? SeeThrough : batch;
-        Place(into, shape.Primitive, pose, outline ?? Rgba.From(shape.Colour), insideOut, grow);
-        if (ReferenceEquals(into, Solid)) CastShadow(shape.Primitive, pose);
+        float radius = ViewVolume.Radius(pose);
+        if (_view.Sees(pose.Translation, radius + grow)) Place(into, shape.Primitive, pose, outline ?? Rgba.From(shape.Colour), insideOut, grow);
+        if (ReferenceEquals(into, Solid)) CastShadow(shape.Primitive, pose, radius);
     }
 
     /// <summary>A solid collider on an object with no looks of its own shows as its world box.</summary>
@@ -164,6 +171,7 @@ public sealed class SceneBatcher
         if (collider.IsTrigger || (HiddenColliderLayers & (1 << collider.GameObject.Layer)) != 0) return;
         if (HasLooks(collider.GameObject)) return;
         var bounds = collider.Bounds;
+        if (!_view.Sees(bounds.Center, bounds.Size.Length() * 0.5f)) return;
         var pose = Matrix4x4.CreateScale(Vector3.Max(bounds.Size, new Vector3(0.02f))) * Matrix4x4.CreateTranslation(bounds.Center);
         // A collider whose top is at ground level is the terrain: it gets the ground's colour.
         Place(Solid, ShapePrimitive.Box, pose, Rgba.From(bounds.Max.Y <= 0.05f ? Look.Ground : ColliderColour), false, 0f);
@@ -260,14 +268,22 @@ public sealed class SceneBatcher
         return (h & 0xFFFFFF) / (float)0x1000000;
     }
 
-    /// <summary>A shape lying on the ground (a mat, a plank flat in the sand) casts nothing worth drawing.</summary>
-    private void CastShadow(ShapePrimitive primitive, in Matrix4x4 pose)
+    /// <summary>
+    /// A shape lying on the ground (a mat, a plank flat in the sand) or smaller than a hand casts nothing worth drawing;
+    /// a shadow wholly out of view is left out, and the rest are drawn from the coarse meshes: only their outline shows.
+    /// </summary>
+    private void CastShadow(ShapePrimitive primitive, in Matrix4x4 pose, float radius)
     {
-        if (!CastShadows) return;
+        if (!CastShadows || radius < SmallestCaster) return;
         float top = pose.M42 + (MathF.Abs(pose.M12) + MathF.Abs(pose.M22) + MathF.Abs(pose.M32)) * 0.5f;
         if (top <= 0.08f) return;
-        Shadows.AddMesh(PrimitiveMesh.Triangles(primitive), pose * _toGround, ShadowColour);
+        var shadow = pose * _toGround;
+        if (!_view.Sees(shadow.Translation, radius * _shadowReach)) return;
+        Shadows.AddMesh(PrimitiveMesh.CoarseTriangles(primitive), shadow, ShadowColour);
     }
+
+    /// <summary>Half the diagonal of the smallest shape that casts a shadow, in metres.</summary>
+    private const float SmallestCaster = 0.12f;
 
     /// <summary>
     /// Moves every point along the sun's direction down to the plane at <paramref name="height"/> (row vectors, as

@@ -10,6 +10,7 @@ using SalvageCamp.Engine.Rendering;
 using SalvageCamp.Game.DevTools;
 using SalvageCamp.Game.DevTools.Autoplay;
 using SalvageCamp.Game.Persistence;
+using SalvageCamp.Game.Presentation;
 using SalvageCamp.Game.DevTools.Scenario;
 
 namespace SalvageCamp.Desktop.Window;
@@ -25,8 +26,6 @@ namespace SalvageCamp.Desktop.Window;
 public sealed class GameWindow : IScreenCapture, IResizableScreen, ILabelMeasure, IIconSheet, IDisposable
 {
     public const string WidthKey = "windowWidth", HeightKey = "windowHeight";
-    /// <summary>Preference: 0 turns the sun's shadows off (a slow software renderer), anything else or none keeps them.</summary>
-    public const string ShadowsKey = "shadows";
     public const string Title = "Salvage Camp";
     public const string IconFile = "salvage-camp.png";
     /// <summary>A frame longer than this (a stall, a debugger) is cut so the game does not jump.</summary>
@@ -38,6 +37,9 @@ public sealed class GameWindow : IScreenCapture, IResizableScreen, ILabelMeasure
     private readonly IconBook _icons;
     private readonly FrameTimes _frameTimes = new();
     private readonly Stopwatch _work = new();
+    private readonly ShadowBudget _shadowBudget = new();
+    private readonly ShadowSetting _shadowSetting = new();
+    private double _lastWork;
     private bool _open;
     private bool _focused = true;
     private bool _showStats;
@@ -150,6 +152,7 @@ public sealed class GameWindow : IScreenCapture, IResizableScreen, ILabelMeasure
         _audio.Dispose();
         _audio = RaylibAudioOutput.Install(_host.World, _soundDevice);
         _soundWorld = _host.World;
+        _host.World.SetService(_shadowSetting);
     }
 
     /// <summary>Draws the current state into the back buffer and saves it, before it is shown.</summary>
@@ -212,7 +215,6 @@ public sealed class GameWindow : IScreenCapture, IResizableScreen, ILabelMeasure
         if (!Raylib.IsWindowReady()) throw new InvalidOperationException("the window could not be opened (is there a display?)");
         SetIcon();
         Raylib.SetWindowMinSize(WindowSize.Minimum.Width, WindowSize.Minimum.Height);
-        _renderer.Batcher.CastShadows = _host.Preferences.GetInt(ShadowsKey, 1) != 0;
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(60);
         _open = true;
@@ -266,6 +268,7 @@ public sealed class GameWindow : IScreenCapture, IResizableScreen, ILabelMeasure
                 autoplay?.AfterStep();
             }
             DrawPresentedFrame();
+            WatchShadowBudget();
             TakeRequestedShots();
             if (raylibShot) TakeRaylibShot();
             else if (screenshot) TakeOwnShot();
@@ -327,13 +330,27 @@ public sealed class GameWindow : IScreenCapture, IResizableScreen, ILabelMeasure
         _host.SendFocus(focused);
     }
 
+    /// <summary>
+    /// Shadows left to the window (no choice in the preferences) are measured over the first frames of a level; when they
+    /// push this computer over the frame budget they go off until the window closes, and Settings says why.
+    /// </summary>
+    private void WatchShadowBudget()
+    {
+        if (!_renderer.Batcher.CastShadows || _shadowBudget.Decided || ShadowSetting.Chosen(_host.Preferences) != ShadowSetting.Automatic) return;
+        if (_host.World.Scenes.ActiveSceneName == GameHost.LoadingSceneName || !_shadowBudget.Add(_lastWork)) return;
+        _shadowSetting.TurnedOffForSpeed = true;
+        _host.World.Log.Info($"shadows off for this session: {ShadowBudget.Share:P0} of the measured frames took up to {_shadowBudget.Measured:0.00} ms with them "
+            + $"(budget {ShadowBudget.BudgetMilliseconds:0} ms); Settings turns them back on");
+    }
+
     private void DrawPresentedFrame()
     {
         Raylib.BeginDrawing();
         DrawFrame();
         // Everything is submitted; what follows is the driver's work and the wait for the display.
         Rlgl.DrawRenderBatchActive();
-        _frameTimes.Add(_work.Elapsed.TotalMilliseconds);
+        _lastWork = _work.Elapsed.TotalMilliseconds;
+        _frameTimes.Add(_lastWork);
         Raylib.EndDrawing();
         _sincePicture.Restart();
         if (FirstFrameSeconds != null) return;
@@ -344,6 +361,7 @@ public sealed class GameWindow : IScreenCapture, IResizableScreen, ILabelMeasure
     private void DrawFrame()
     {
         var world = _host.World;
+        _renderer.Batcher.CastShadows = ShadowSetting.AreOn(_host.Preferences, _shadowSetting);
         float width = Raylib.GetRenderWidth(), height = Raylib.GetRenderHeight();
         var viewport = new System.Numerics.Vector2(width, height);
         _renderer.Draw(world, viewport);

@@ -9,11 +9,16 @@ namespace SalvageCamp.Engine.Rendering;
 public static class PrimitiveMesh
 {
     public const int RoundSegments = 12;
+    /// <summary>Segments of the coarse round shapes: enough for an outline seen flat, such as a shadow.</summary>
+    public const int CoarseSegments = 6;
 
     private static readonly Vector3[] BoxTriangles = BuildBox();
-    private static readonly Vector3[] CylinderTriangles = BuildRound(topRadius: 0.5f);
-    private static readonly Vector3[] ConeTriangles = BuildRound(topRadius: 0f);
-    private static readonly Vector3[] SphereTriangles = BuildSphere(rings: 6);
+    private static readonly Vector3[] CylinderTriangles = BuildRound(topRadius: 0.5f, RoundSegments);
+    private static readonly Vector3[] ConeTriangles = BuildRound(topRadius: 0f, RoundSegments);
+    private static readonly Vector3[] SphereTriangles = BuildSphere(rings: 6, RoundSegments);
+    private static readonly Vector3[] CoarseCylinderTriangles = BuildRound(topRadius: 0.5f, CoarseSegments);
+    private static readonly Vector3[] CoarseConeTriangles = BuildRound(topRadius: 0f, CoarseSegments);
+    private static readonly Vector3[] CoarseSphereTriangles = BuildSphere(rings: 3, CoarseSegments);
 
     /// <summary>Three vertices per triangle.</summary>
     public static ReadOnlySpan<Vector3> Triangles(ShapePrimitive primitive) => primitive switch
@@ -22,6 +27,16 @@ public static class PrimitiveMesh
         ShapePrimitive.Cylinder => CylinderTriangles,
         ShapePrimitive.Cone => ConeTriangles,
         ShapePrimitive.Sphere => SphereTriangles,
+        _ => throw new ArgumentOutOfRangeException(nameof(primitive), primitive, null),
+    };
+
+    /// <summary>The same shapes with fewer sides, for what only needs their outline (a flat shadow).</summary>
+    public static ReadOnlySpan<Vector3> CoarseTriangles(ShapePrimitive primitive) => primitive switch
+    {
+        ShapePrimitive.Box => BoxTriangles,
+        ShapePrimitive.Cylinder => CoarseCylinderTriangles,
+        ShapePrimitive.Cone => CoarseConeTriangles,
+        ShapePrimitive.Sphere => CoarseSphereTriangles,
         _ => throw new ArgumentOutOfRangeException(nameof(primitive), primitive, null),
     };
 
@@ -43,14 +58,14 @@ public static class PrimitiveMesh
         return t.ToArray();
     }
 
-    private static Vector3[] BuildRound(float topRadius)
+    private static Vector3[] BuildRound(float topRadius, int segments)
     {
         var t = new List<Vector3>();
         var top = new Vector3(0, 0.5f, 0);
         var bottom = new Vector3(0, -0.5f, 0);
-        for (int i = 0; i < RoundSegments; i++)
+        for (int i = 0; i < segments; i++)
         {
-            Vector3 r0 = Ring(i), r1 = Ring(i + 1);
+            Vector3 r0 = Ring(i, segments), r1 = Ring(i + 1, segments);
             Vector3 b0 = bottom + r0 * 0.5f, b1 = bottom + r1 * 0.5f;
             Vector3 t0 = top + r0 * topRadius, t1 = top + r1 * topRadius;
             AddTriangle(t, bottom, b1, b0, -Vector3.UnitY);
@@ -64,15 +79,15 @@ public static class PrimitiveMesh
         return t.ToArray();
     }
 
-    private static Vector3[] BuildSphere(int rings)
+    private static Vector3[] BuildSphere(int rings, int segments)
     {
         var t = new List<Vector3>();
         for (int ring = 0; ring < rings; ring++)
         {
             float lat0 = MathF.PI * ring / rings - MathF.PI / 2, lat1 = MathF.PI * (ring + 1) / rings - MathF.PI / 2;
-            for (int i = 0; i < RoundSegments; i++)
+            for (int i = 0; i < segments; i++)
             {
-                Vector3 a = OnSphere(lat0, i), b = OnSphere(lat0, i + 1), c = OnSphere(lat1, i + 1), d = OnSphere(lat1, i);
+                Vector3 a = OnSphere(lat0, i, segments), b = OnSphere(lat0, i + 1, segments), c = OnSphere(lat1, i + 1, segments), d = OnSphere(lat1, i, segments);
                 var outward = a + b + c + d;
                 if (ring == 0) AddTriangle(t, a, c, d, outward);
                 else if (ring == rings - 1) AddTriangle(t, a, b, c, outward);
@@ -82,13 +97,13 @@ public static class PrimitiveMesh
         return t.ToArray();
     }
 
-    private static Vector3 Ring(int i)
+    private static Vector3 Ring(int i, int segments)
     {
-        float angle = MathF.Tau * i / RoundSegments;
+        float angle = MathF.Tau * i / segments;
         return new Vector3(MathF.Cos(angle), 0, MathF.Sin(angle));
     }
 
-    private static Vector3 OnSphere(float latitude, int i) => (Ring(i) * MathF.Cos(latitude) + Vector3.UnitY * MathF.Sin(latitude)) * 0.5f;
+    private static Vector3 OnSphere(float latitude, int i, int segments) => (Ring(i, segments) * MathF.Cos(latitude) + Vector3.UnitY * MathF.Sin(latitude)) * 0.5f;
 
     private static void AddQuad(List<Vector3> t, Vector3 a, Vector3 b, Vector3 c, Vector3 d, Vector3 outward)
     {

@@ -3,10 +3,11 @@ using SalvageCamp.Engine.UI;
 using SalvageCamp.Game.Analytics;
 using SalvageCamp.Game.Core;
 using SalvageCamp.Game.Persistence;
+using SalvageCamp.Game.Presentation;
 
 namespace SalvageCamp.Game.Interface;
 
-/// <summary>Switches sound and music (kept in the save record) and leads to the language choice.</summary>
+/// <summary>Switches sound and music (kept in the save record), play statistics and shadows (preferences), and leads to the language choice.</summary>
 public class SettingsPanel : MainRefs
 {
     public const string SoundOnTerm = "Sound On";
@@ -16,6 +17,8 @@ public class SettingsPanel : MainRefs
     public const string RecordStatisticsTerm = "Record play statistics";
     public const string OnTerm = "On";
     public const string OffTerm = "Off";
+    public const string ShadowsTerm = "Shadows";
+    public const string ShadowsTooSlowTerm = "Shadows: too slow here";
     public const int FiveStars = 5;
 
     // The switch's own colour says its state at a glance, beside the "On"/"Off" word.
@@ -31,6 +34,9 @@ public class SettingsPanel : MainRefs
     public Text? musicText;
     public Image? statisticsBtnImage;
     public Text? statisticsStateText;
+    public Image? shadowsBtnImage;
+    public Text? shadowsLabelText;
+    public Text? shadowsStateText;
 
     private readonly SavingData _fallbackRecord = new();
 
@@ -44,6 +50,7 @@ public class SettingsPanel : MainRefs
         SetSoundSprite();
         SetMusicSprite();
         SetStatisticsState();
+        SetShadowsState();
     }
 
     public void SetSoundSprite() => Show(soundBtnImg, soundText, Record.isSoundOn, SoundOnTerm, SoundOffTerm);
@@ -87,6 +94,32 @@ public class SettingsPanel : MainRefs
         if (statisticsBtnImage != null) statisticsBtnImage.Color = on ? SwitchOnColour : SwitchOffColour;
         string term = on ? OnTerm : OffTerm;
         UiText.SetTerm(statisticsStateText, term, ui != null ? ui.GetLocalizedString(term, term) : term);
+    }
+
+    /// <summary>
+    /// The switch says whether shadows are drawn and, when the window turned them off for being too slow, why. Pressed,
+    /// it keeps the player's choice in the preferences: on stays on whatever the window measures.
+    /// </summary>
+    public void SetShadowsState()
+    {
+        var preferences = LiveWorld.GetService<Preferences>();
+        var setting = LiveWorld.GetService<ShadowSetting>();
+        bool on = ShadowSetting.AreOn(preferences, setting);
+        if (shadowsBtnImage != null) shadowsBtnImage.Color = on ? SwitchOnColour : SwitchOffColour;
+        string state = on ? OnTerm : OffTerm;
+        UiText.SetTerm(shadowsStateText, state, ui != null ? ui.GetLocalizedString(state, state) : state);
+        bool tooSlow = !on && ShadowSetting.Chosen(preferences) == ShadowSetting.Automatic;
+        string label = tooSlow ? ShadowsTooSlowTerm : ShadowsTerm;
+        UiText.SetTerm(shadowsLabelText, label, ui != null ? ui.GetLocalizedString(label, label) : label);
+    }
+
+    public void OnClickShadowsBtn()
+    {
+        var preferences = LiveWorld.GetService<Preferences>();
+        if (preferences == null) return;
+        bool on = ShadowSetting.AreOn(preferences, LiveWorld.GetService<ShadowSetting>());
+        preferences.SetInt(ShadowSetting.PreferenceKey, on ? ShadowSetting.Off : ShadowSetting.On);
+        SetShadowsState();
     }
 
     public void OnClickLanguageBtn()

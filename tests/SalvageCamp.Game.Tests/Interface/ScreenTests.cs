@@ -5,6 +5,7 @@ using SalvageCamp.Engine.UI;
 using SalvageCamp.Game.Core;
 using SalvageCamp.Game.DevTools.Scenario;
 using SalvageCamp.Game.Interface;
+using SalvageCamp.Game.Presentation;
 using SalvageCamp.Game.Sources;
 
 namespace SalvageCamp.Game.Tests.Interface;
@@ -152,6 +153,35 @@ public class ScreenTests
         Assert.True(events.Press("Music On"));
         Assert.False(w.Saving.savingData.isMusicOn);
         Assert.Equal("Music Off", w.Find<Text>("Canvas/Panels/SettingsPanel/MusicBtn/Label").Value);
+    }
+
+    /// <summary>
+    /// The shadows switch: what the player chose stays chosen; left to the window, it shows shadows the window turned off
+    /// for being too slow as off with the reason, and pressing it then turns them on for good.
+    /// </summary>
+    [Theory]
+    [InlineData(ShadowSetting.Automatic, false, "Shadows", "On", ShadowSetting.Off, "Off")]
+    [InlineData(ShadowSetting.Automatic, true, "Shadows: too slow here", "Off", ShadowSetting.On, "On")]
+    [InlineData(ShadowSetting.Off, true, "Shadows", "Off", ShadowSetting.On, "On")]
+    [InlineData(ShadowSetting.On, true, "Shadows", "On", ShadowSetting.Off, "Off")]
+    public void The_shadows_switch_says_why_shadows_are_off_and_keeps_the_players_choice(
+        int chosen, bool tooSlow, string label, string state, int chosenAfter, string stateAfter)
+    {
+        using var w = new UiWorld();
+        if (chosen != ShadowSetting.Automatic) w.Preferences.SetInt(ShadowSetting.PreferenceKey, chosen);
+        var setting = new ShadowSetting { TurnedOffForSpeed = tooSlow };
+        w.World.SetService(setting);
+        w.Start();
+        const string button = "Canvas/Panels/SettingsPanel/ShadowsBtn";
+        w.RunScenario("press Settings");
+        Assert.Equal(label, w.Find<Text>(button + "/Label").Value);
+        Assert.Equal(state, w.Find<Text>(button + "/State").Value);
+
+        w.RunScenario("press " + button);
+        Assert.Equal(chosenAfter, w.Preferences.GetInt(ShadowSetting.PreferenceKey, ShadowSetting.Automatic));
+        Assert.Equal(stateAfter, w.Find<Text>(button + "/State").Value);
+        Assert.Equal("Shadows", w.Find<Text>(button + "/Label").Value);
+        Assert.Equal(stateAfter == "On", ShadowSetting.AreOn(w.Preferences, setting));
     }
 
     [Fact]
