@@ -66,12 +66,18 @@ public sealed class PrivateDisplay : IDisposable
     private static readonly string GameAssembly = Path.Combine(AppContext.BaseDirectory, "salvage-camp.dll");
 
     /// <summary>Runs the built game on this display with the arguments; its exit code and everything it printed.</summary>
-    public (int Code, string Output) RunGame(params string[] args)
+    public (int Code, string Output) RunGame(params string[] args) => Run(developer: false, args);
+
+    /// <summary>The same with the developer tools on (presets, cheats).</summary>
+    public (int Code, string Output) RunDeveloperGame(params string[] args) => Run(developer: true, args);
+
+    private (int Code, string Output) Run(bool developer, string[] args)
     {
         // The test runner says which dotnet started it; the game runs on the same one.
         string dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host ? host : "dotnet";
         var start = new ProcessStartInfo(dotnet) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         if (Name != null) start.Environment["DISPLAY"] = Name;
+        if (developer) start.Environment["SALVAGE_CAMP_DEVELOPER"] = "1";
         start.ArgumentList.Add(GameAssembly);
         foreach (var arg in args) start.ArgumentList.Add(arg);
         using var process = Process.Start(start)!;

@@ -42,6 +42,39 @@ public class WindowLayoutTests(PrivateDisplay display) : WindowTest(display)
         Play(script.ToString());
     }
 
+    /// <summary>
+    /// A camp with its checkpoint up, five containers opened and a build under way: the labels over them, the
+    /// checkpoint's badge and the train's row, looked at from four places at every size, never cover one another and
+    /// the train's badges stand in one line (check-screen).
+    /// </summary>
+    [SkippableTheory]
+    [InlineData("en")]
+    [InlineData("ru")]
+    public void LabelsOverABusyCampStayApartAtEveryWindowSize(string language)
+    {
+        RequireDisplay();
+        DataInLanguage(language);
+        string preset = Write("busy.json", """
+            { "debugDatasList": [ { "type": "kpp", "level": 1 }, { "type": "workbench", "level": 1 }, { "type": "crowbar", "level": 1 }, { "type": "canister", "level": 1 },
+                { "type": "partsStorage", "level": 1 }, { "type": "foodStorage", "level": 1 }, { "type": "fuelStorage", "level": 1 } ],
+              "buildingMaterialsStorageFilling": 20, "partsStorageFilling": 10, "foodStorageFilling": 20, "fuelStorageFilling": 20 }
+            """);
+        var script = new System.Text.StringBuilder("until scene == Scene_0 within 5\ntutorial skip\nadvance 1\n");
+        foreach (var container in new[] { "Crate_Base_01", "JunkCar_Base", "Bag_Base", "FuelBarrel_Base", "Tent_Base" })
+            script.Append(System.Globalization.CultureInfo.InvariantCulture, $"look {container}\ntap {container}\nadvance 0.3\npress Canvas/Tips/LootContainerPanel(Clone)/OpenBtn\nadvance 0.3\n");
+        script.Append("build backPack\nadvance 12\n");
+        foreach (var (width, height) in Sizes)
+        {
+            script.Append(System.Globalization.CultureInfo.InvariantCulture, $"resize {width} {height}\n");
+            foreach (var place in new[] { "Bag_Base", "Crate_Base_01", "Kpp", "TrainHeadTruck" }) script.Append(System.Globalization.CultureInfo.InvariantCulture, $"look {place}\nadvance 0.2\ncheck-screen\n");
+        }
+        string path = Write("busy.scn", script.ToString());
+
+        var (code, output) = Display.RunDeveloperGame("--script", path, "--seed", "1", "--preset", preset, "--data-dir", DataFolder, "--content", RepositoryPaths.Content);
+
+        Assert.True(code == ExitCodes.Ok, $"exit {code}:\n{output}");
+    }
+
     /// <summary>The bot in Russian in the smallest window: every screen it leaves behind is checked before its next move.</summary>
     [SkippableFact]
     public void EveryPanelTheBotOpensFitsTheSmallestWindow()

@@ -14,7 +14,8 @@ namespace SalvageCamp.Game.DevTools;
 /// label's text goes into its box. Panels are checked whether shown or not, since the layout places hidden ones
 /// too, except those that follow the scene (the folders the interface controller creates them in), which are
 /// checked only while shown and while the point they hang at is in the window: hidden, they sit wherever their
-/// object last was, and over an object out of view they are out of view with it.
+/// object last was, and over an object out of view they are out of view with it. Of those, the labels over the scene
+/// (<see cref="ISceneLabel"/>) in the window must not cover one another, and the train's badges must stand in one line.
 /// </summary>
 public static class ScreenCheck
 {
@@ -32,6 +33,7 @@ public static class ScreenCheck
         foreach (var canvas in events.Canvases)
             Walk(canvas.Transform, shown: true, followsScene: false);
         if (ui?.gameScreenFolder is { } hud) CheckHud(hud, screen, faults);
+        if (ui != null) CheckSceneLabels(ui, screen, faults);
         return faults;
 
         void Walk(Transform node, bool shown, bool followsScene)
@@ -84,6 +86,44 @@ public static class ScreenCheck
             }
         }
     }
+
+    /// <summary>No two shown labels over the scene in the window overlap; the train's shown badges share one line and do not overlap.</summary>
+    private static void CheckSceneLabels(UI ui, Vector2 screen, List<string> faults)
+    {
+        var labels = new List<(Transform Node, UiRect Rect)>();
+        foreach (var folder in new[] { ui.gamePanelsFolder, ui.tipsFolder })
+        {
+            if (folder == null || !folder.GameObject.ActiveInHierarchy) continue;
+            for (int i = 0; i < folder.ChildCount; i++)
+            {
+                var panel = folder.GetChild(i);
+                if (!panel.GameObject.ActiveSelf || panel.GameObject.GetComponent<ISceneLabel>() is not { LabelShown: true } label) continue;
+                if (ScreenPlacement.Bounds(panel) is { } rect && InWindow(rect, screen)) labels.Add((panel, rect));
+                if (label is TrainBadgeRow row) CheckRow(row, screen, faults);
+            }
+        }
+        for (int a = 0; a < labels.Count; a++)
+            for (int b = a + 1; b < labels.Count; b++)
+                if (Overlap(labels[a].Rect, labels[b].Rect))
+                    faults.Add($"labels: {PathOf(labels[a].Node)} at {Describe(labels[a].Rect)} covers {PathOf(labels[b].Node)} at {Describe(labels[b].Rect)}");
+    }
+
+    private static void CheckRow(TrainBadgeRow row, Vector2 screen, List<string> faults)
+    {
+        var badges = row.GetComponentsInChildren<TrainItemPanelMiniUI>()
+            .Select(b => (Node: b.Transform, Rect: b.GetComponent<RectTransform>()?.ScreenRect ?? default))
+            .Where(b => b.Rect.Width > 0f && InWindow(b.Rect, screen)).ToList();
+        for (int a = 0; a < badges.Count; a++)
+            for (int b = a + 1; b < badges.Count; b++)
+            {
+                if (MathF.Abs(badges[a].Rect.Y - badges[b].Rect.Y) > 1f)
+                    faults.Add($"train row: {PathOf(badges[a].Node)} at {Describe(badges[a].Rect)} is not in line with {PathOf(badges[b].Node)} at {Describe(badges[b].Rect)}");
+                if (Overlap(badges[a].Rect, badges[b].Rect))
+                    faults.Add($"train row: {PathOf(badges[a].Node)} at {Describe(badges[a].Rect)} covers {PathOf(badges[b].Node)} at {Describe(badges[b].Rect)}");
+            }
+    }
+
+    private static bool InWindow(UiRect r, Vector2 screen) => r.Max.X > 0f && r.Max.Y > 0f && r.X < screen.X && r.Y < screen.Y;
 
     /// <summary>What the label shows when it is shown: a translated label shows its term's text in the current language.</summary>
     private static string Shown(Text text, Localiser? localiser)

@@ -10,7 +10,7 @@ namespace SalvageCamp.Game.Interface;
 /// The panel over a tapped locked container: its name, what opening it needs, the footsteps from the camp to it,
 /// "Open", and a look at the obstacle when a removable block cuts the way.
 /// </summary>
-public class BigLootContainerUI : MainRefs, ICraftPanelUI
+public class BigLootContainerUI : MainRefs, ICraftPanelUI, ISceneLabel
 {
     public const string OpenTerm = "Open";
     public const string NeedTerm = "Need";
@@ -42,6 +42,10 @@ public class BigLootContainerUI : MainRefs, ICraftPanelUI
     /// </summary>
     private IRemovablePathBlock? PathBlock
         => footStepPath?.pathBlock is { } block && !(block is ILootContainer { } container && container.IsHacked()) ? block : null;
+
+    public int LabelRank => SceneLabels.OpenedRank;
+    public int DescribedCount => 1;
+    public Transform? Described(int index) => lootContainer?.GetTransform();
 
     public void SetParameters(GameObject caller, Transform anchor)
     {

@@ -5,9 +5,13 @@ using SalvageCamp.Game.Core;
 namespace SalvageCamp.Game.Interface;
 
 /// <summary>The percentage bar over a container or path block while survivors open it; gone once it is full.</summary>
-public class CraftFillerUI : Behaviour, ICraftPanelUI
+public class CraftFillerUI : Behaviour, ICraftPanelUI, ISceneLabel
 {
     public const float Lift = 200f;
+
+    public int LabelRank => SceneLabels.ProgressRank;
+    public int DescribedCount => 1;
+    public Transform? Described(int index) => item;
 
     public Image? fillerImg;
     public Text? valueText;

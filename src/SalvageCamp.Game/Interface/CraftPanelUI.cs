@@ -9,9 +9,13 @@ namespace SalvageCamp.Game.Interface;
 /// The build-progress panel over the structure being built: how much of each resource has arrived, then the
 /// assembly progress. It goes away when the assembly completes.
 /// </summary>
-public class CraftPanelUI : MainRefs, ICraftPanelUI
+public class CraftPanelUI : MainRefs, ICraftPanelUI, ISceneLabel
 {
     public const float Lift = 200f;
+
+    public int LabelRank => SceneLabels.ProgressRank;
+    public int DescribedCount => 1;
+    public Transform? Described(int index) => craftItem?.Transform;
 
     public GameObject? buildingMaterialFiller;
     public GameObject? partsFiller;

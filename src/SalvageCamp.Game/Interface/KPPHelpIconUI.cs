@@ -1,3 +1,4 @@
+using SalvageCamp.Engine.Core;
 using SalvageCamp.Engine.UI;
 using SalvageCamp.Game.Core;
 using SalvageCamp.Game.Sources;
@@ -6,9 +7,14 @@ using SalvageCamp.Game.Structures;
 namespace SalvageCamp.Game.Interface;
 
 /// <summary>The badge over the checkpoint: how much of its stock is left, and the way into the trade panel.</summary>
-public class KPPHelpIconUI : MainRefs
+public class KPPHelpIconUI : MainRefs, ISceneLabel
 {
     public const float Lift = 60f;
+
+    public int LabelRank => SceneLabels.BadgeRank;
+    public bool LabelShown => _shown == true;
+    public int DescribedCount => 1;
+    public Transform? Described(int index) => _kpp?.Transform;
 
     public Image? bmBar;
     public Image? pBar;

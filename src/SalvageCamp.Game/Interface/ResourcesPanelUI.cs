@@ -9,9 +9,13 @@ namespace SalvageCamp.Game.Interface;
 /// Floats over a resource source and shows what it still holds; golden units count as the plain resource they
 /// stand for. The panel goes away once the source is empty.
 /// </summary>
-public class ResourcesPanelUI : MainRefs, ICraftPanelUI
+public class ResourcesPanelUI : MainRefs, ICraftPanelUI, ISceneLabel
 {
     public const float Lift = 100f;
+
+    public int LabelRank => SceneLabels.SourceRank;
+    public int DescribedCount => 1;
+    public Transform? Described(int index) => resourceProducer?.Transform;
 
     public GameObject? buildingMaterialFiller;
     public GameObject? partsFiller;

@@ -90,6 +90,7 @@ public class UI : MainRefs
         base.Awake();
         shared = this;
         RegisterShared();
+        SceneLabels.Of(LiveWorld);
     }
 
     protected override void Start()

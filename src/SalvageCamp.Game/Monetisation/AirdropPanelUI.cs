@@ -11,9 +11,13 @@ namespace SalvageCamp.Game.Monetisation;
 /// Floats over the crates that came down and shows what they still hold: four bars (building material, parts,
 /// food, fuel) that start full when the panel is built and shrink to the share left of those amounts.
 /// </summary>
-public class AirdropPanelUI : MainRefs, ICraftPanelUI
+public class AirdropPanelUI : MainRefs, ICraftPanelUI, ISceneLabel
 {
     public const float Lift = 80f;
+
+    public int LabelRank => SceneLabels.SourceRank;
+    public int DescribedCount => 1;
+    public Transform? Described(int index) => resourceProducer is { IsDestroyed: false } source ? source.Transform : null;
 
     public GameObject? buildingMaterialsFiller;
     public GameObject? partsFiller;

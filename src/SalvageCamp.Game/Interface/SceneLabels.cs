@@ -1,0 +1,228 @@
+using System.Numerics;
+using SalvageCamp.Engine.Core;
+using SalvageCamp.Engine.Input;
+using SalvageCamp.Engine.Physics;
+using SalvageCamp.Engine.Rendering;
+using SalvageCamp.Engine.UI;
+using SalvageCamp.Game.Core;
+
+namespace SalvageCamp.Game.Interface;
+
+/// <summary>
+/// Keeps the panels over the scene readable once each has put itself over its point: every shown
+/// <see cref="ISceneLabel"/> in the interface's scene folders is lifted off the objects it describes, then moved up (or,
+/// without room above, down) past the screen's widgets and the labels placed before it. Labels go in rank order and,
+/// within a rank, in the folders' order, so the same scene gives the same placement every frame: nothing jitters, and
+/// a label only gives way to one that ranks before it.
+/// </summary>
+public sealed class SceneLabels(World world) : IWorldSystem
+{
+    /// <summary>A panel the player opened over an object (a container's, an airdrop's): it stays where it opened.</summary>
+    public const int OpenedRank = 0;
+
+    /// <summary>A build's or an opening's progress.</summary>
+    public const int ProgressRank = 1;
+
+    /// <summary>The checkpoint's badge and the train's row.</summary>
+    public const int BadgeRank = 2;
+
+    /// <summary>What a source still holds: the many small labels, which give way to everything else.</summary>
+    public const int SourceRank = 3;
+
+    /// <summary>Room kept between two labels, and between a label and the object it describes, in pixels.</summary>
+    public const float Gap = 4f;
+
+    /// <summary>How many labels a label may climb over before it tries below instead.</summary>
+    private const int MaxSteps = 24;
+
+    private readonly List<Entry> _entries = new();
+    private readonly List<UiRect> _taken = new();
+
+    /// <summary>Before the interface's last layout of the frame (order 0), so what is drawn and clicked is where this put it.</summary>
+    public int Order => -100;
+
+    /// <summary>The labels placed in the last pass with their rectangles, in the order they were placed.</summary>
+    public IReadOnlyList<Entry> Placed => _entries;
+
+    public readonly record struct Entry(Transform Panel, ISceneLabel Label, UiRect Rect);
+
+    /// <summary>The one of the world, made on first use.</summary>
+    public static SceneLabels Of(World world) => world.GetOrAddSystem(static w => new SceneLabels(w));
+
+    void IWorldSystem.LateFrameUpdate(float dt) => Place();
+
+    public void Place()
+    {
+        _entries.Clear();
+        var ui = UI.shared;
+        if (ui == null || ui.World != world) return;
+        var screen = world.Input().ScreenSize;
+        Gather(ui.gamePanelsFolder, screen);
+        Gather(ui.tipsFolder, screen);
+        if (_entries.Count == 0) return;
+        SortByRank();
+        var camera = Main.shared != null && Main.shared.World == world ? Main.shared.mainCamera : null;
+        _taken.Clear();
+        _taken.AddRange(ui.ScreenWidgets(screen));
+        for (int i = 0; i < _entries.Count; i++)
+        {
+            var entry = _entries[i];
+            var rect = entry.Rect;
+            var described = camera != null ? DescribedOnScreen(entry.Label, camera, screen) : null;
+            if (described is { } own)
+            {
+                rect = Above(rect, own, screen);
+                // Its own object counts as taken while it finds room, so a label that must go down goes below it.
+                _taken.Add(Grown(own, Gap));
+            }
+            rect = ClearOfTaken(rect, screen);
+            if (described != null) _taken.RemoveAt(_taken.Count - 1);
+            var shift = rect.Min - entry.Rect.Min;
+            if (shift != Vector2.Zero) entry.Panel.Position += new Vector3(shift, 0f);
+            _entries[i] = entry with { Rect = rect };
+            _taken.Add(Grown(rect, Gap));
+        }
+    }
+
+    private void Gather(Transform? folder, Vector2 screen)
+    {
+        if (folder == null || !folder.GameObject.ActiveInHierarchy) return;
+        for (int i = 0; i < folder.ChildCount; i++)
+        {
+            var panel = folder.GetChild(i);
+            if (!panel.GameObject.ActiveSelf || panel.GameObject.GetComponent<ISceneLabel>() is not { LabelShown: true } label) continue;
+            if (ScreenPlacement.Bounds(panel) is not { } rect || !OnScreen(rect, screen)) continue;
+            _entries.Add(new Entry(panel, label, rect));
+        }
+    }
+
+    /// <summary>Stable, so labels of one rank keep the folders' order.</summary>
+    private void SortByRank()
+    {
+        for (int i = 1; i < _entries.Count; i++)
+        {
+            var entry = _entries[i];
+            int j = i - 1;
+            for (; j >= 0 && _entries[j].Label.LabelRank > entry.Label.LabelRank; j--) _entries[j + 1] = _entries[j];
+            _entries[j + 1] = entry;
+        }
+    }
+
+    /// <summary>A label over its object is lifted just above it, unless that would take it off the top of the screen.</summary>
+    private static UiRect Above(UiRect rect, UiRect described, Vector2 screen)
+    {
+        if (!Overlaps(rect, described)) return rect;
+        var lifted = rect with { Y = described.Max.Y + Gap };
+        return lifted.Max.Y <= screen.Y ? lifted : rect;
+    }
+
+    /// <summary>
+    /// Up past whatever the label overlaps until it is clear; when that runs off the screen, the shortest of down, left
+    /// and right; when none finds room, the label stays where it was.
+    /// </summary>
+    private UiRect ClearOfTaken(UiRect rect, Vector2 screen)
+    {
+        if (TryMove(rect, Direction.Up, screen, out var placed)) return placed;
+        bool found = false;
+        float shortest = float.MaxValue;
+        var best = rect;
+        foreach (var direction in (ReadOnlySpan<Direction>)[Direction.Down, Direction.Left, Direction.Right])
+        {
+            if (!TryMove(rect, direction, screen, out placed)) continue;
+            float distance = Vector2.DistanceSquared(placed.Min, rect.Min);
+            if (found && distance >= shortest) continue;
+            (found, shortest, best) = (true, distance, placed);
+        }
+        return best;
+    }
+
+    private enum Direction { Up, Down, Left, Right }
+
+    private bool TryMove(UiRect rect, Direction direction, Vector2 screen, out UiRect placed)
+    {
+        placed = rect;
+        for (int step = 0; step < MaxSteps; step++)
+        {
+            if (!Farthest(placed, direction, out float edge)) return true;
+            placed = direction switch
+            {
+                Direction.Up => placed with { Y = edge },
+                Direction.Down => placed with { Y = edge - placed.Height },
+                Direction.Left => placed with { X = edge - placed.Width },
+                _ => placed with { X = edge },
+            };
+            bool off = direction switch
+            {
+                Direction.Up => placed.Max.Y > MathF.Max(screen.Y, rect.Max.Y),
+                Direction.Down => placed.Y < MathF.Min(0f, rect.Y),
+                Direction.Left => placed.X < MathF.Min(0f, rect.X),
+                _ => placed.Max.X > MathF.Max(screen.X, rect.Max.X),
+            };
+            if (off) return false;
+        }
+        return false;
+    }
+
+    /// <summary>The edge farthest along the way among the taken rectangles the label overlaps.</summary>
+    private bool Farthest(UiRect rect, Direction direction, out float edge)
+    {
+        bool any = false;
+        edge = 0f;
+        for (int i = 0; i < _taken.Count; i++)
+        {
+            var taken = _taken[i];
+            if (!Overlaps(rect, taken)) continue;
+            float candidate = direction switch
+            {
+                Direction.Up => taken.Max.Y,
+                Direction.Down => taken.Y,
+                Direction.Left => taken.X,
+                _ => taken.Max.X,
+            };
+            bool farther = direction is Direction.Up or Direction.Right ? candidate > edge : candidate < edge;
+            if (!any || farther) edge = candidate;
+            any = true;
+        }
+        return any;
+    }
+
+    /// <summary>Where the label's objects are on the screen: the box round their solid colliders as the camera sees them.</summary>
+    private static UiRect? DescribedOnScreen(ISceneLabel label, Camera camera, Vector2 screen)
+    {
+        var min = new Vector2(float.MaxValue);
+        var max = new Vector2(float.MinValue);
+        for (int i = 0; i < label.DescribedCount; i++)
+            if (label.Described(i) is { IsDestroyed: false } described && described.GameObject.ActiveInHierarchy)
+                AddColliders(described, camera, screen, ref min, ref max);
+        return min.X <= max.X ? UiRect.FromMinMax(min, max) : null;
+    }
+
+    private static void AddColliders(Transform node, Camera camera, Vector2 screen, ref Vector2 min, ref Vector2 max)
+    {
+        if (!node.GameObject.ActiveInHierarchy) return;
+        var components = node.GameObject.Components;
+        for (int i = 0; i < components.Count; i++)
+            if (components[i] is Collider { Enabled: true, IsTrigger: false } collider) AddBox(collider.Bounds, camera, screen, ref min, ref max);
+        for (int i = 0; i < node.ChildCount; i++) AddColliders(node.GetChild(i), camera, screen, ref min, ref max);
+    }
+
+    private static void AddBox(Bounds box, Camera camera, Vector2 screen, ref Vector2 min, ref Vector2 max)
+    {
+        var low = box.Min;
+        var high = box.Max;
+        for (int corner = 0; corner < 8; corner++)
+        {
+            var point = new Vector3((corner & 1) == 0 ? low.X : high.X, (corner & 2) == 0 ? low.Y : high.Y, (corner & 4) == 0 ? low.Z : high.Z);
+            var seen = camera.WorldToScreenPoint(point, screen);
+            if (seen.Z <= 0f) continue;
+            min = Vector2.Min(min, new Vector2(seen.X, seen.Y));
+            max = Vector2.Max(max, new Vector2(seen.X, seen.Y));
+        }
+    }
+
+    private static bool OnScreen(UiRect r, Vector2 screen) => r.Max.X > 0f && r.Max.Y > 0f && r.X < screen.X && r.Y < screen.Y;
+
+    private static bool Overlaps(UiRect a, UiRect b) => a.Max.X > b.X && a.X < b.Max.X && a.Max.Y > b.Y && a.Y < b.Max.Y;
+
+    private static UiRect Grown(UiRect r, float by) => new(r.X - by, r.Y - by, r.Width + 2f * by, r.Height + 2f * by);
+}
