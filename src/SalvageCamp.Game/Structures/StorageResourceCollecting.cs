@@ -8,7 +8,7 @@ namespace SalvageCamp.Game.Structures;
 public class StorageResourceCollecting : ICollectSomething
 {
     /// <summary>The types worth fetching for the storages, in the order candidates are discovered.</summary>
-    private static readonly ResourceType[] FetchableTypes =
+    public static readonly ResourceType[] FetchableTypes =
     {
         ResourceType.buildingMaterial, ResourceType.parts, ResourceType.food, ResourceType.fuel,
         ResourceType.dynamite, ResourceType.buildingInstruments, ResourceType.trainAccumulator,

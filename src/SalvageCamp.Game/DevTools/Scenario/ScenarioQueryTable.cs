@@ -38,6 +38,7 @@ public sealed class ScenarioQueryTable
         .Register(new SurvivorsQuery())
         .Register(new SurvivorQuery())
         .Register(new SurvivorsBeyondQuery())
+        .Register(new IdleNoticeQuery())
         .Register(new EventsQuery())
         .Register(new AdQuery())
         .Register(new ShopQuery())

@@ -1,0 +1,8 @@
+namespace SalvageCamp.Game.Interface;
+
+public enum IdleCauseKind
+{
+    None,
+    StorageFull,
+    StorageMissing,
+}
