@@ -15,7 +15,7 @@ namespace SalvageCamp.Game.DevTools;
 /// too, except those that follow the scene (the folders the interface controller creates them in), which are
 /// checked only while shown and while the point they hang at is in the window: hidden, they sit wherever their
 /// object last was, and over an object out of view they are out of view with it. Of those, the labels over the scene
-/// (<see cref="ISceneLabel"/>) in the window must not cover one another, and the train's badges must stand in one line.
+/// (<see cref="ISceneLabel"/>) in the window of a drawn world must not cover one another, and the train's badges must stand in one line.
 /// </summary>
 public static class ScreenCheck
 {
@@ -33,7 +33,8 @@ public static class ScreenCheck
         foreach (var canvas in events.Canvases)
             Walk(canvas.Transform, shown: true, followsScene: false);
         if (ui?.gameScreenFolder is { } hud) CheckHud(hud, screen, faults);
-        if (ui != null) CheckSceneLabels(ui, screen, faults);
+        // Labels are moved apart only where somebody draws them.
+        if (ui != null && world.IsDrawn) CheckSceneLabels(ui, screen, faults);
         return faults;
 
         void Walk(Transform node, bool shown, bool followsScene)

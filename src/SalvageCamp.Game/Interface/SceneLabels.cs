@@ -49,7 +49,11 @@ public sealed class SceneLabels(World world) : IWorldSystem
     /// <summary>The one of the world, made on first use.</summary>
     public static SceneLabels Of(World world) => world.GetOrAddSystem(static w => new SceneLabels(w));
 
-    void IWorldSystem.LateFrameUpdate(float dt) => Place();
+    /// <summary>Only for the picture: headless, nobody reads the labels, so they stay where their panels put them.</summary>
+    void IWorldSystem.LateFrameUpdate(float dt)
+    {
+        if (world.IsDrawn) Place();
+    }
 
     public void Place()
     {
@@ -186,7 +190,7 @@ public sealed class SceneLabels(World world) : IWorldSystem
         return any;
     }
 
-    /// <summary>Where the label's objects are on the screen: the box round their solid colliders as the camera sees them.</summary>
+    /// <summary>Where the label's objects are on the screen: the box round their solid colliders (on or off) as the camera sees them.</summary>
     private static UiRect? DescribedOnScreen(ISceneLabel label, Camera camera, Vector2 screen)
     {
         var min = new Vector2(float.MaxValue);
@@ -202,7 +206,8 @@ public sealed class SceneLabels(World world) : IWorldSystem
         if (!node.GameObject.ActiveInHierarchy) return;
         var components = node.GameObject.Components;
         for (int i = 0; i < components.Count; i++)
-            if (components[i] is Collider { Enabled: true, IsTrigger: false } collider) AddBox(collider.Bounds, camera, screen, ref min, ref max);
+            // A switched-off collider still has the object's shape: an opened container turns its own off.
+            if (components[i] is Collider { IsTrigger: false } collider) AddBox(collider.Bounds, camera, screen, ref min, ref max);
         for (int i = 0; i < node.ChildCount; i++) AddColliders(node.GetChild(i), camera, screen, ref min, ref max);
     }
 

@@ -36,7 +36,10 @@ public class TrainBadgeRow : MainRefs, ISceneLabel
         _order = new int[_badges.Length];
     }
 
-    protected override void LateUpdate() => LineUp();
+    protected override void LateUpdate()
+    {
+        if (LiveWorld.IsDrawn) LineUp();
+    }
 
     /// <summary>Puts each badge whose part stands in the scene over that part, spread apart where the parts crowd together.</summary>
     public void LineUp()
