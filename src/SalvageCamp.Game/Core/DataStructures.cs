@@ -41,6 +41,18 @@ public class ProduceResource
 
     /// <summary>A member-wise copy: the requirement row is shared, not copied.</summary>
     public ProduceResource ShallowCopy() => (ProduceResource)MemberwiseClone();
+
+    /// <summary>This row made a member-wise copy of <paramref name="row"/> (as <see cref="ShallowCopy"/>) with another total.</summary>
+    public ProduceResource CopyOf(ProduceResource row, float total)
+    {
+        needResource = row.needResource;
+        produceResourceType = row.produceResourceType;
+        produceCount = row.produceCount;
+        produceTime = row.produceTime;
+        stopDistance = row.stopDistance;
+        maxProduceCount = total;
+        return this;
+    }
 }
 
 /// <summary>The assignment a survivor is carrying out.</summary>

@@ -1,4 +1,4 @@
-using System.Collections;
+using System.Collections.Concurrent;
 using SalvageCamp.Engine.Core;
 using SalvageCamp.Engine.Scheduling;
 using SalvageCamp.Game.Core;
@@ -75,9 +75,21 @@ public abstract class AbstractResourceProducer : MainRefs, ISODataHandler, IIDEx
 
     public virtual void GetResource(ResourceType type, float needCount, Action<float, float>? callback, AbstractResourceCollector? collector)
     {
-        var item = GetCurrentItem(type);
-        if (item == null) return;
-        StartCoroutine(GiveRoutine(item, needCount, callback, collector));
+        var give = _finishedGives.Count > 0 ? _finishedGives.Pop() : new TimedGive(this);
+        ProduceResource? item;
+        if (CopiesConfiguredRow(GetType()))
+        {
+            // What GetCurrentItem would give, written into the give's own row instead of a new copy.
+            var configured = FindConfiguredItem(type);
+            item = configured == null ? null : give.OwnCopy.CopyOf(configured, TotalOf(configured));
+        }
+        else item = GetCurrentItem(type);
+        if (item == null)
+        {
+            _finishedGives.Push(give);
+            return;
+        }
+        StartCoroutine(give.For(item, needCount, callback, collector));
     }
 
     /// <summary>Called once when nothing of any configured type remains.</summary>
@@ -114,6 +126,9 @@ public abstract class AbstractResourceProducer : MainRefs, ISODataHandler, IIDEx
     private static readonly List<ProduceResource> NoItems = new();
 
     private WaitForSeconds? _giveWait;
+    private readonly Stack<TimedGive> _finishedGives = new();
+    // Facts about code, the same for every world.
+    private static readonly ConcurrentDictionary<Type, bool> CopiesConfiguredRowByType = new();
 
     /// <summary>The running total given of a type; the entry is created at 0 on first ask.</summary>
     protected float GivenOf(ResourceType type)
@@ -164,12 +179,12 @@ public abstract class AbstractResourceProducer : MainRefs, ISODataHandler, IIDEx
     /// <summary>Tells the camp what was handed over; gives that bypass <see cref="GiveOnce"/> call it themselves.</summary>
     protected void AnnounceGive(ResourceType type, float amount) => Main.shared?.ResourceGiven(this, type, amount);
 
-    private IEnumerator GiveRoutine(ProduceResource item, float needCount, Action<float, float>? callback, AbstractResourceCollector? collector)
+    /// <summary>The give itself once its wait is over: recorded, handed to the taker, and the producer emptied when it was the last.</summary>
+    internal void FinishGive(ProduceResource item, float needCount, Action<float, float>? callback, AbstractResourceCollector? collector)
     {
-        yield return GiveWait(item.produceTime);
         var (amount, remaining) = GiveOnce(item, needCount, collector);
         callback?.Invoke(amount, remaining);
-        if (remaining > 0f) yield break;
+        if (remaining > 0f) return;
         if (IsEverythingGiven())
         {
             isEnable = false;
@@ -178,8 +193,14 @@ public abstract class AbstractResourceProducer : MainRefs, ISODataHandler, IIDEx
         }
     }
 
+    internal void ReturnGive(TimedGive give) => _finishedGives.Push(give);
+
+    // Whether the type gives copies of its configured rows as this class does (it does not work GetCurrentItem out itself).
+    private static bool CopiesConfiguredRow(Type type) => CopiesConfiguredRowByType.GetOrAdd(type, static t =>
+        t.GetMethod(nameof(GetCurrentItem), [typeof(ResourceType)])!.DeclaringType == typeof(AbstractResourceProducer));
+
     // A wait only hands its length to the scheduler when yielded, so one per length serves every give.
-    private WaitForSeconds GiveWait(float seconds)
+    internal WaitForSeconds GiveWait(float seconds)
     {
         if (_giveWait == null || _giveWait.Seconds != seconds) _giveWait = new WaitForSeconds(seconds);
         return _giveWait;
