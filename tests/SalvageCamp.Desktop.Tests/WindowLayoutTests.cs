@@ -3,7 +3,8 @@ namespace SalvageCamp.Desktop.Tests;
 /// <summary>
 /// The screen at every window size a player may give it, in both languages, checked by the game itself from its
 /// last layout and with the window's own font (the scenario's check-screen): every interactive widget of every
-/// panel inside the window, no two HUD widgets over each other, every label's text inside its box.
+/// panel inside the window and, while the banner shows, clear of it, no two HUD widgets over each other, every
+/// label's text inside its box.
 /// </summary>
 public class WindowLayoutTests(PrivateDisplay display) : WindowTest(display)
 {
@@ -27,6 +28,7 @@ public class WindowLayoutTests(PrivateDisplay display) : WindowTest(display)
                 check-screen
                 press "{build}"
                 advance 0.2
+                expect ad banner == true
                 check-screen
                 press "{close}"
                 press "{settings}"

@@ -5,13 +5,15 @@ using SalvageCamp.Engine.Localisation;
 using SalvageCamp.Engine.UI;
 using SalvageCamp.Game.DevTools.Scenario;
 using SalvageCamp.Game.Interface;
+using SalvageCamp.Game.Monetisation;
 
 namespace SalvageCamp.Game.DevTools;
 
 /// <summary>
 /// What a player must be able to count on at any window size, read from the last layout: every interactive widget of
 /// every panel lies inside the window, no two widgets of the HUD overlap, and (with a host that measures text) every
-/// label's text goes into its box. Panels are checked whether shown or not, since the layout places hidden ones
+/// label's text goes into its box, and while the advertising banner shows no widget of an open panel lies under it.
+/// Panels are checked whether shown or not, since the layout places hidden ones
 /// too, except those that follow the scene (the folders the interface controller creates them in), which are
 /// checked only while shown and while the point they hang at is in the window: hidden, they sit wherever their
 /// object last was, and over an object out of view they are out of view with it. Of those, the labels over the scene
@@ -35,6 +37,9 @@ public static class ScreenCheck
         if (ui?.gameScreenFolder is { } hud) CheckHud(hud, screen, faults);
         // Labels are moved apart only where somebody draws them.
         if (ui != null && world.IsDrawn) CheckSceneLabels(ui, screen, faults);
+        if (ui?.panelsFolder is { } panels && world.FindObjectOfType<AdCardUI>()?.banner is { ActiveInHierarchy: true } banner
+            && banner.GetComponent<RectTransform>() is { } strip)
+            CheckUnderBanner(panels.Transform, strip.ScreenRect, faults);
         return faults;
 
         void Walk(Transform node, bool shown, bool followsScene)
@@ -125,6 +130,21 @@ public static class ScreenCheck
     }
 
     private static bool InWindow(UiRect r, Vector2 screen) => r.Max.X > 0f && r.Max.Y > 0f && r.X < screen.X && r.Y < screen.Y;
+
+    /// <summary>While the banner shows, no shown widget of a panel may lie under it: the strip hides it from the player.</summary>
+    private static void CheckUnderBanner(Transform panels, UiRect strip, List<string> faults)
+    {
+        Walk(panels);
+
+        void Walk(Transform node)
+        {
+            if (!node.GameObject.ActiveInHierarchy) return;
+            if (node.GameObject.GetComponent<Selectable>() != null && node.GameObject.GetComponent<RectTransform>() is { } rect
+                && Overlap(rect.ScreenRect, strip))
+                faults.Add($"{PathOf(node)} at {Describe(rect.ScreenRect)} lies under the banner at {Describe(strip)}");
+            for (int i = 0; i < node.ChildCount; i++) Walk(node.GetChild(i));
+        }
+    }
 
     /// <summary>What the label shows when it is shown: a translated label shows its term's text in the current language.</summary>
     private static string Shown(Text text, Localiser? localiser)

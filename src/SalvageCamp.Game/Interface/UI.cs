@@ -58,6 +58,8 @@ public class UI : MainRefs
     public Transform? tipsFolder;
     public Transform? popupFolder;
     public Transform? gamePanelsFolder;
+    /// <summary>The folder of the panels the player opens over the screen (build, skills, train, checkpoint…).</summary>
+    public RectTransform? panelsFolder;
     public Button? expeditionBtn;
     public Button? craftBtn;
     public Button? improveCollectorsBtn;

@@ -92,6 +92,8 @@ public class AdCardUI : MainRefs
     {
         if (banner == null) return;
         if (banner.ActiveSelf != shown) banner.SetActive(shown);
+        if (ui?.panelsFolder is { } panels && ui.GetComponent<Canvas>() is { } screen)
+            BannerClearance.Keep(panels, shown ? BannerTop() : 0f, screen.Rect.Height);
         if (!shown) return;
         int entry = cardsList.Count == 0 ? 0 : (int)(LiveWorld.Time.UnscaledTime / BannerTurnSeconds) % cardsList.Count;
         if (entry == _bannerEntry) return;
@@ -99,6 +101,13 @@ public class AdCardUI : MainRefs
         var content = Content(entry);
         if (bannerIcon != null) bannerIcon.Sprite = content?.sprite;
         UiText.Set(bannerText, Localized(content?.titleTerm));
+    }
+
+    /// <summary>How far the strip reaches up from the bottom of the screen, in reference pixels.</summary>
+    private float BannerTop()
+    {
+        var strip = banner?.GetComponent<RectTransform>();
+        return strip == null ? 0f : strip.AnchoredPosition.Y + strip.SizeDelta.Y * (1f - strip.Pivot.Y);
     }
 
     private AdCardContent? Content(int index) => cardsList.Count == 0 ? null : cardsList[((index % cardsList.Count) + cardsList.Count) % cardsList.Count];

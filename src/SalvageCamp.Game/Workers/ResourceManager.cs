@@ -321,8 +321,17 @@ public class ResourceManager : MainRefs
         }
         _finishedCollectors.Clear();
         task.collectorsList.Remove(collector);
+        // The last one on the task carried its last portion: nobody is left to start the assembly, so it starts here
+        // and the next free survivor comes to craft it.
+        bool delivered = task.collectorsList.Count == 0 && task.needCollectablesQueue.Count == 0 && task.collectorActionType == CollectorActionType.collect;
+        if (delivered && collector.managerParams is { } assignment)
+        {
+            task.collectorActionType = CollectorActionType.craft;
+            SetCraftTime(assignment);
+        }
         // Portions nobody on the task took up wait for the next free survivor, or the build would wait for them for ever.
-        if (task.needCollectablesQueue.Count > 0 && task.collectorsList.Count < task.needCollectorsCount && !uncomplectedTasksList.Contains(task))
+        bool wantsSurvivors = delivered || task.needCollectablesQueue.Count > 0;
+        if (wantsSurvivors && task.collectorsList.Count < task.needCollectorsCount && !uncomplectedTasksList.Contains(task))
             uncomplectedTasksList.Add(task);
         collector.isBusy = false;
         collector.requiredList.Clear();

@@ -99,4 +99,33 @@ public class BonusTests
             """);
         Assert.All(guests, g => Assert.True(g.IsDestroyed));
     }
+
+    [Fact]
+    public void A_guest_who_leaves_with_the_last_portion_of_a_build_leaves_its_assembly_to_the_camp()
+    {
+        using var camp = new AdCamp();
+        camp.Run(AdCamp.UntilWorkbench);
+        camp.Rewards.inviteHumanDelay = 3600;
+        // The crowbar waits for a free hand while the camp's survivors fill the storages: the guest is the first one.
+        camp.Run("""
+            until storage buildingMaterial >= 6 within 400
+            until storage parts >= 4 within 400
+            build crowbar
+            until structure crowbar inprogress == true within 10
+            press "Invite"
+            advance 3
+            """);
+        var guest = Assert.Single(camp.Rewards.invitedHumansList);
+        var task = guest.managerParams?.collectResourceTask;
+        Assert.True(task != null && task.collectorsList.SequenceEqual([guest]), "the guest carries the crowbar alone");
+
+        // Its stay runs out while it carries the last portion: nobody is left on the build when it walks away.
+        camp.World.RunUntil(() => task.needCollectablesQueue.Count == 0, 300, "the last portion taken");
+        camp.Rewards.inviteHumanTimer.StartTimer(0.02f, 1);
+        camp.Run("""
+            until bonus invite guests == 0 within 120
+            until structure crowbar level == 1 within 300
+            """);
+        Assert.True(guest.IsDestroyed);
+    }
 }

@@ -25,7 +25,7 @@ public class AutoplayRunTests : IDisposable
         Assert.True(summary.Finished, summary.ToString());
         Assert.InRange(summary.GameSeconds, 30 * 60, 60 * 60);
         Assert.Equal(summary.StructureCount, summary.StructuresBuilt);
-        if (takeBonuses) Assert.True(summary.SpeedBoosts > 0 && summary.Airdrops > 0, summary.ToString());
+        if (takeBonuses) Assert.True(summary.SpeedBoosts > 0 && summary.Invitations > 0 && summary.Airdrops > 0, summary.ToString());
         else Assert.Equal(0, summary.SpeedBoosts + summary.Invitations + summary.Airdrops);
     }
 

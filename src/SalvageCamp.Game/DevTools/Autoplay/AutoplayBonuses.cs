@@ -8,8 +8,8 @@ using SalvageCamp.Game.Monetisation;
 namespace SalvageCamp.Game.DevTools.Autoplay;
 
 /// <summary>
-/// Takes the bonuses as a player who does not mind advertisements: double speed while something is being built
-/// and every crate the plane brings (a tap on the plane as it crosses the view,
+/// Takes the bonuses as a player who does not mind advertisements: double speed while something is being built,
+/// guests whenever they are offered, and every crate the plane brings (a tap on the plane as it crosses the view,
 /// then "Get it"). An advertisement card on the screen is watched to its end and closed with its close button, and
 /// the offer that may follow it is turned down.
 /// </summary>
@@ -40,8 +40,7 @@ public sealed class AutoplayBonuses(AutoplayHands hands)
         }
         if (ui.IsAnyToggledPanelOpen()) return false;
         if (IsBuilding(main) && hands.Press(ads.speedMultiplierBtn)) return true;
-        // Guests are left alone for now: one that leaves in the middle of a build can leave its last portions
-        // with nobody to carry them, and the build then waits for ever.
+        if (hands.Press(ads.inviteHumanBtn)) return true;
         return ads.airPlaneTween is { IsActive: true } && ads.offeredAirdrop == null
                && AirdropQuery.IsVisible(hands.World, ads.airPlane) && hands.Run("tap", ads.airPlane!.Name);
     }

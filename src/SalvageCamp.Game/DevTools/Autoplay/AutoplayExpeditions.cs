@@ -25,15 +25,19 @@ public sealed class AutoplayExpeditions(AutoplayHands hands, AutoplayTrader trad
     /// <summary>True when it pressed something this turn.</summary>
     public bool Act(UI ui, Main main, double now)
     {
-        var choice = ui.moreExpeditionResourcesForAdsPanel;
-        if (choice != null && choice.ActiveInHierarchy)
-            return hands.Press(choice.Transform.Find("TakeBtn")?.GameObject.GetComponent<Button>());
         if (now < _nextLook || ui.expeditionBtn is not { Interactable: true } button || !button.GameObject.ActiveInHierarchy) return false;
         _nextLook = now + LookInterval;
         int count = SurvivorsWorthSending(main);
         if (count < 1 || !hands.Run("expedition", count.ToString(System.Globalization.CultureInfo.InvariantCulture))) return false;
         Sent.Add(count);
         return true;
+    }
+
+    /// <summary>Takes the loot as it is when the loot-choice panel shows.</summary>
+    public bool TakeLoot(UI ui)
+    {
+        var choice = ui.moreExpeditionResourcesForAdsPanel;
+        return choice != null && choice.ActiveInHierarchy && hands.Press(choice.Transform.Find("TakeBtn")?.GameObject.GetComponent<Button>());
     }
 
     private int SurvivorsWorthSending(Main main)

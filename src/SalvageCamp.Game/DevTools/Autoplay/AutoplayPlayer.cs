@@ -76,6 +76,8 @@ public sealed class AutoplayPlayer
             return;
         }
         if (Bonuses != null && Bonuses.WatchCard()) return;
+        // The trucks' loot panel hides the badges and takes taps meant for the scene; the loot is taken first.
+        if (Expeditions.TakeLoot(ui)) return;
         if (Tutorial.shared is { } tutorial && tutorial.World == _hands.World && Tutor.Act(ui, tutorial, now)) return;
         if (ui.craftPanel != null && ui.craftPanel.ActiveSelf)
         {

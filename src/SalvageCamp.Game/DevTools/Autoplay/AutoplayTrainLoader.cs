@@ -32,8 +32,9 @@ public sealed class AutoplayTrainLoader(AutoplayHands hands)
         if (ui.howToUploadPanel is { ActiveSelf: true } dialog) return LoadInDialog(ui, dialog);
         if (ui.truckTrainCraftPanel is { ActiveSelf: true } panel) return PressInPanel(ui, main, panel);
         if (ui.craftItem != null || (BuildablePart(main) == null && LoadablePart(main) == null)) return false;
-        if (ui.truckTrainCraftPanelMini == null) return false;
-        if (hands.Press(ui.truckTrainCraftPanelMini.GetComponentsInChildren<Button>().FirstOrDefault())) return true;
+        // The badge is hidden while a panel is open and before the tutorial comes to the train: nothing to look for then.
+        if (ui.truckTrainCraftPanelMini is not { ActiveSelf: true } mini) return false;
+        if (hands.Press(mini.GetComponentsInChildren<Button>().FirstOrDefault())) return true;
         // The badge hangs over the truck: with the truck out of view, a player first looks there.
         return ui.trainTruck != null && hands.Run("look", DumpValues.PathOf(ui.trainTruck.GameObject));
     }

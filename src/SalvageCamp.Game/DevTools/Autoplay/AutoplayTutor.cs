@@ -37,9 +37,9 @@ public sealed class AutoplayTutor(AutoplayHands hands)
             ShowTipForCraftBtnTutorial craft => craft.hookedItem != null && hands.Press(craft.hookedItem.craftBtn),
             ShowTipForUpgradeBtnTutorial upgrade => PressUpgrade(ui, upgrade),
             ShowTipPopupTutorial popup => popup.tipGO != null && popup.tipGO.GetComponentsInChildren<Button>().Any(hands.Press),
-            ShowTipForSceneObjClickTutorial => part is ShowTipForSceneObjClickDataTutorial click && TapObject(click.tipTarget),
+            ShowTipForSceneObjClickTutorial => part is ShowTipForSceneObjClickDataTutorial click && TapObject(ui, click.tipTarget),
             ShowTipUntilSceneObjClickTutorial => part is ShowTipUntilSceneObjClickDataTutorial until
-                && TutorialConditions.AreAvailable(Main.shared, until.needResourcesList) && TapObject(until.tipTarget),
+                && TutorialConditions.AreAvailable(Main.shared, until.needResourcesList) && TapObject(ui, until.tipTarget),
             DelayForSceneObjClickTutorial => part is DelayForSceneObjClickDataTutorial wait && OpenContainer(wait.target?.GameObject, now),
             DelayForLootContainerHackedTutorial => part is DelayForLootContainerHackedDataTutorial hacked && OpenContainer(hacked.lootContainer, now),
             DelayForSignalByTagTutorial => CloseTrainPanel(ui),
@@ -61,7 +61,13 @@ public sealed class AutoplayTutor(AutoplayHands hands)
         return true;
     }
 
-    private bool TapObject(Transform? target) => target != null && hands.Tap(target.GameObject);
+    /// <summary>Taps the pointed object; when the build panel left open covers it, closes the panel first, as a player would.</summary>
+    private bool TapObject(UI ui, Transform? target)
+    {
+        if (target == null) return false;
+        if (hands.Tap(target.GameObject)) return true;
+        return ui.craftPanel is { ActiveSelf: true } panel && hands.PressClose(panel);
+    }
 
     /// <summary>The skill's button when it can be pressed; else closing the panel ends the step as well.</summary>
     private bool PressUpgrade(UI ui, ShowTipForUpgradeBtnTutorial block)

@@ -11,7 +11,7 @@ public sealed class CheckScreenCommand : ScenarioCommand
 
     public override string Name => "check-screen";
     public override string Usage => "check-screen";
-    public override string Summary => "fail, naming each, when a button, slider or switch of a panel (shown or hidden; panels that follow the scene only while shown over something in view) lies off the window, two HUD widgets overlap, or (in the window) two labels over the scene cover one another, the train's badges stand out of line or a label's text does not fit its box after shrinking and wrapping";
+    public override string Summary => "fail, naming each, when a button, slider or switch of a panel (shown or hidden; panels that follow the scene only while shown over something in view) lies off the window, two HUD widgets overlap, a shown panel's widget lies under the advertising banner while it shows, or (in the window) two labels over the scene cover one another, the train's badges stand out of line or a label's text does not fit its box after shrinking and wrapping";
 
     public override void Validate(ScenarioLine line, ScenarioContext context) => ExpectArgumentCount(line, 0);
 
