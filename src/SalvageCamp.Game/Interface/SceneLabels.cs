@@ -1,7 +1,6 @@
 using System.Numerics;
 using SalvageCamp.Engine.Core;
 using SalvageCamp.Engine.Input;
-using SalvageCamp.Engine.Physics;
 using SalvageCamp.Engine.Rendering;
 using SalvageCamp.Engine.UI;
 using SalvageCamp.Game.Core;
@@ -37,6 +36,7 @@ public sealed class SceneLabels(World world) : IWorldSystem
 
     private readonly List<Entry> _entries = new();
     private readonly List<UiRect> _taken = new();
+    private readonly Dictionary<ShapeModel, (Vector3 Low, Vector3 High)> _modelBoxes = new();
 
     /// <summary>Before the interface's last layout of the frame (order 0), so what is drawn and clicked is where this put it.</summary>
     public int Order => -100;
@@ -75,6 +75,8 @@ public sealed class SceneLabels(World world) : IWorldSystem
             var described = camera != null ? DescribedOnScreen(entry.Label, camera, screen) : null;
             if (described is { } own)
             {
+                // A badge or panel of an object at the screen's edge is pulled in, so it can be read and pressed.
+                if (entry.Label.LabelRank <= BadgeRank && OnScreen(own, screen)) rect = IntoScreen(rect, screen);
                 rect = Above(rect, own, screen);
                 // Its own object counts as taken while it finds room, so a label that must go down goes below it.
                 _taken.Add(Grown(own, Gap));
@@ -190,39 +192,75 @@ public sealed class SceneLabels(World world) : IWorldSystem
         return any;
     }
 
-    /// <summary>Where the label's objects are on the screen: the box round their solid colliders (on or off) as the camera sees them.</summary>
-    private static UiRect? DescribedOnScreen(ISceneLabel label, Camera camera, Vector2 screen)
+    /// <summary>Where the label's objects are on the screen: the box round the shapes drawn for them as the camera sees them.</summary>
+    private UiRect? DescribedOnScreen(ISceneLabel label, Camera camera, Vector2 screen)
     {
         var min = new Vector2(float.MaxValue);
         var max = new Vector2(float.MinValue);
         for (int i = 0; i < label.DescribedCount; i++)
             if (label.Described(i) is { IsDestroyed: false } described && described.GameObject.ActiveInHierarchy)
-                AddColliders(described, camera, screen, ref min, ref max);
+                AddShapes(described, camera, screen, ref min, ref max);
         return min.X <= max.X ? UiRect.FromMinMax(min, max) : null;
     }
 
-    private static void AddColliders(Transform node, Camera camera, Vector2 screen, ref Vector2 min, ref Vector2 max)
+    private void AddShapes(Transform node, Camera camera, Vector2 screen, ref Vector2 min, ref Vector2 max)
     {
         if (!node.GameObject.ActiveInHierarchy) return;
         var components = node.GameObject.Components;
         for (int i = 0; i < components.Count; i++)
-            // A switched-off collider still has the object's shape: an opened container turns its own off.
-            if (components[i] is Collider { IsTrigger: false } collider) AddBox(collider.Bounds, camera, screen, ref min, ref max);
-        for (int i = 0; i < node.ChildCount; i++) AddColliders(node.GetChild(i), camera, screen, ref min, ref max);
+        {
+            switch (components[i])
+            {
+                case ShapeRenderer { Enabled: true } shape:
+                    AddBox(shape.Offset - shape.Size * 0.5f, shape.Offset + shape.Size * 0.5f, node.LocalToWorld, camera, screen, ref min, ref max);
+                    break;
+                case ModelRenderer { Enabled: true, Model: { } model }:
+                    var (low, high) = BoxOf(model);
+                    AddBox(low, high, node.LocalToWorld, camera, screen, ref min, ref max);
+                    break;
+            }
+        }
+        for (int i = 0; i < node.ChildCount; i++) AddShapes(node.GetChild(i), camera, screen, ref min, ref max);
     }
 
-    private static void AddBox(Bounds box, Camera camera, Vector2 screen, ref Vector2 min, ref Vector2 max)
+    /// <summary>The box round a model's parts in its own space; parts never change once loaded, so it is worked out once.</summary>
+    private (Vector3 Low, Vector3 High) BoxOf(ShapeModel model)
     {
-        var low = box.Min;
-        var high = box.Max;
+        if (_modelBoxes.TryGetValue(model, out var box)) return box;
+        var low = new Vector3(float.MaxValue);
+        var high = new Vector3(float.MinValue);
+        foreach (var pose in model.PartPoses)
+            for (int corner = 0; corner < 8; corner++)
+            {
+                var point = Vector3.Transform(Corner(corner, new Vector3(-0.5f), new Vector3(0.5f)), pose);
+                low = Vector3.Min(low, point);
+                high = Vector3.Max(high, point);
+            }
+        if (low.X > high.X) low = high = Vector3.Zero;
+        _modelBoxes[model] = (low, high);
+        return (low, high);
+    }
+
+    private static void AddBox(Vector3 low, Vector3 high, Matrix4x4 toWorld, Camera camera, Vector2 screen, ref Vector2 min, ref Vector2 max)
+    {
         for (int corner = 0; corner < 8; corner++)
         {
-            var point = new Vector3((corner & 1) == 0 ? low.X : high.X, (corner & 2) == 0 ? low.Y : high.Y, (corner & 4) == 0 ? low.Z : high.Z);
-            var seen = camera.WorldToScreenPoint(point, screen);
+            var seen = camera.WorldToScreenPoint(Vector3.Transform(Corner(corner, low, high), toWorld), screen);
             if (seen.Z <= 0f) continue;
             min = Vector2.Min(min, new Vector2(seen.X, seen.Y));
             max = Vector2.Max(max, new Vector2(seen.X, seen.Y));
         }
+    }
+
+    private static Vector3 Corner(int corner, Vector3 low, Vector3 high)
+        => new((corner & 1) == 0 ? low.X : high.X, (corner & 2) == 0 ? low.Y : high.Y, (corner & 4) == 0 ? low.Z : high.Z);
+
+    private static UiRect IntoScreen(UiRect r, Vector2 screen)
+    {
+        float margin = ScreenPlacement.Margin;
+        if (r.Width <= screen.X - 2f * margin) r = r with { X = Math.Clamp(r.X, margin, screen.X - margin - r.Width) };
+        if (r.Height <= screen.Y - 2f * margin) r = r with { Y = Math.Clamp(r.Y, margin, screen.Y - margin - r.Height) };
+        return r;
     }
 
     private static bool OnScreen(UiRect r, Vector2 screen) => r.Max.X > 0f && r.Max.Y > 0f && r.X < screen.X && r.Y < screen.Y;

@@ -2,6 +2,7 @@ using System.Numerics;
 using SalvageCamp.Engine.Core;
 using SalvageCamp.Engine.Input;
 using SalvageCamp.Engine.Physics;
+using SalvageCamp.Engine.Rendering;
 using SalvageCamp.Engine.UI;
 using SalvageCamp.Game.Core;
 using SalvageCamp.Game.DevTools;
@@ -46,7 +47,7 @@ public class SceneLabelsTests
     }
 
     // The train's parts six metres apart get each its badge over it; crowded half a metre apart, the badges stand side
-    // by side in the parts' order round the train's middle. Either way in one line.
+    // by side in the parts' order round the train's middle. Either way in one line, above the train.
     [Theory]
     [InlineData(6f, 1280, 720)]
     [InlineData(6f, 800, 600)]
@@ -62,6 +63,8 @@ public class SceneLabelsTests
         {
             var part = w.AddBuilding(type, 0, []);
             part.Transform.Position = new Vector3((i - 1.5f) * apart, 0f, 2f);
+            var body = part.GameObject.AddComponent<ShapeRenderer>();
+            (body.Size, body.Offset) = (new Vector3(2f, 3f, 4f), new Vector3(0f, 1.5f, 0f));
             return part;
         }).ToList();
         w.Ui.trainTruck = parts[^1];
@@ -79,12 +82,15 @@ public class SceneLabelsTests
             for (int i = 0; i < badges.Count; i++) Assert.Equal(wanted[i], badges[i].Center.X, 1f);
         else
             Assert.Equal(wanted.Average(), badges.Average(b => b.Center.X), 1f);
+        var partsTop = parts.Max(p => OnScreen(w, new Bounds(p.Transform.Position + new Vector3(0f, 1.5f, 0f), new Vector3(2f, 3f, 4f))).Max.Y);
+        Assert.True(badges[0].Y >= partsTop, $"the row at {badges[0].Y} sits on the train, whose top is at {partsTop}");
         Assert.DoesNotContain(ScreenCheck.Faults(w.World, null), f => f.StartsWith("train row:", StringComparison.Ordinal));
     }
 
     private static GameObject Source(UiWorld w, string name, Vector3 position)
     {
         var go = w.AddBox(name, position);
+        go.AddComponent<ShapeRenderer>(); // drawn as the unit box its collider is
         var source = go.AddComponent<CountedSource>();
         source.SOData = new ResourceProducerSO();
         source.SOData.itemsList.Add(new ProduceResource { produceResourceType = ResourceType.parts, maxProduceCount = 6 });
