@@ -74,6 +74,8 @@ public class IdleNotice : MainRefs, ISceneLabel
                 && survivor.GameObject.ActiveInHierarchy)
                 _idle.Add(survivor);
         if (_idle.Count == 0) return IdleCause.None;
+        // The search adds to the list: without clearing it, every look would keep all the earlier ones.
+        _sources.Clear();
         LiveWorld.FindObjectsOfType(_sources);
         return IdleCause.Find(main, resourceManager, _sources);
     }
