@@ -22,6 +22,7 @@ public class IdleNotice : MainRefs, ISceneLabel
     public const string MissingDefault = "Idle: no storage for {0}";
     public const float CheckInterval = 0.5f;
     public const float Lift = 90f;
+    public const int DescribedSurvivors = 3;
 
     public Text? text;
 
@@ -36,7 +37,8 @@ public class IdleNotice : MainRefs, ISceneLabel
 
     public int LabelRank => SceneLabels.BadgeRank;
     public bool LabelShown => _visible == true;
-    public int DescribedCount => _idle.Count;
+    /// <summary>The notice keeps off the first few of them: they stand together at the lobby.</summary>
+    public int DescribedCount => Math.Min(_idle.Count, DescribedSurvivors);
     public Transform? Described(int index) => _idle[index] is { IsDestroyed: false } survivor ? survivor.Transform : null;
 
     protected override void Start()

@@ -37,6 +37,10 @@ public sealed class SceneLabels(World world) : IWorldSystem
     private readonly List<Entry> _entries = new();
     private readonly List<UiRect> _taken = new();
     private readonly Dictionary<ShapeModel, (Vector3 Low, Vector3 High)> _modelBoxes = new();
+    private readonly Dictionary<Transform, ((Vector3 Low, Vector3 High)? Box, long Frame)> _worldBoxes = new();
+
+    /// <summary>How many frames an object's box is trusted before it is measured again (what it shows changes seldom).</summary>
+    private const int BoxFrames = 30;
 
     /// <summary>Before the interface's last layout of the frame (order 0), so what is drawn and clicked is where this put it.</summary>
     public int Order => -100;
@@ -198,12 +202,29 @@ public sealed class SceneLabels(World world) : IWorldSystem
         var min = new Vector2(float.MaxValue);
         var max = new Vector2(float.MinValue);
         for (int i = 0; i < label.DescribedCount; i++)
-            if (label.Described(i) is { IsDestroyed: false } described && described.GameObject.ActiveInHierarchy)
-                AddShapes(described, camera, screen, ref min, ref max);
+            if (label.Described(i) is { IsDestroyed: false } described && described.GameObject.ActiveInHierarchy
+                && WorldBoxOf(described) is { } box)
+                AddBox(box.Low, box.High, Matrix4x4.Identity, camera, screen, ref min, ref max);
         return min.X <= max.X ? UiRect.FromMinMax(min, max) : null;
     }
 
-    private void AddShapes(Transform node, Camera camera, Vector2 screen, ref Vector2 min, ref Vector2 max)
+    /// <summary>
+    /// The world box round what is drawn for an object, worked out again every <see cref="BoxFrames"/> frames only:
+    /// walking an object's shapes every frame for every label is what the pass would otherwise spend its time on.
+    /// </summary>
+    private (Vector3 Low, Vector3 High)? WorldBoxOf(Transform described)
+    {
+        long frame = world.Time.FrameCount;
+        if (_worldBoxes.TryGetValue(described, out var known) && frame - known.Frame < BoxFrames) return known.Box;
+        var low = new Vector3(float.MaxValue);
+        var high = new Vector3(float.MinValue);
+        AddShapes(described, ref low, ref high);
+        (Vector3, Vector3)? box = low.X <= high.X ? (low, high) : null;
+        _worldBoxes[described] = (box, frame);
+        return box;
+    }
+
+    private void AddShapes(Transform node, ref Vector3 low, ref Vector3 high)
     {
         if (!node.GameObject.ActiveInHierarchy) return;
         var components = node.GameObject.Components;
@@ -212,16 +233,28 @@ public sealed class SceneLabels(World world) : IWorldSystem
             switch (components[i])
             {
                 case ShapeRenderer { Enabled: true } shape:
-                    AddBox(shape.Offset - shape.Size * 0.5f, shape.Offset + shape.Size * 0.5f, node.LocalToWorld, camera, screen, ref min, ref max);
+                    AddCorners(shape.Offset - shape.Size * 0.5f, shape.Offset + shape.Size * 0.5f, node.LocalToWorld, ref low, ref high);
                     break;
                 case ModelRenderer { Enabled: true, Model: { } model }:
-                    var (low, high) = BoxOf(model);
-                    AddBox(low, high, node.LocalToWorld, camera, screen, ref min, ref max);
+                    var (modelLow, modelHigh) = BoxOf(model);
+                    AddCorners(modelLow, modelHigh, node.LocalToWorld, ref low, ref high);
                     break;
             }
         }
-        for (int i = 0; i < node.ChildCount; i++) AddShapes(node.GetChild(i), camera, screen, ref min, ref max);
+        for (int i = 0; i < node.ChildCount; i++) AddShapes(node.GetChild(i), ref low, ref high);
     }
+
+    private static void AddCorners(Vector3 low, Vector3 high, Matrix4x4 toWorld, ref Vector3 worldLow, ref Vector3 worldHigh)
+    {
+        for (int corner = 0; corner < 8; corner++)
+        {
+            var point = Vector3.Transform(Corner(corner, low, high), toWorld);
+            worldLow = Vector3.Min(worldLow, point);
+            worldHigh = Vector3.Max(worldHigh, point);
+        }
+    }
+
+    void IWorldSystem.OnDestroyed(GameObject obj) => _worldBoxes.Remove(obj.Transform);
 
     /// <summary>The box round a model's parts in its own space; parts never change once loaded, so it is worked out once.</summary>
     private (Vector3 Low, Vector3 High) BoxOf(ShapeModel model)
