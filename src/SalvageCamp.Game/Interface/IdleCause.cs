@@ -22,7 +22,8 @@ public readonly record struct IdleCause(IdleCauseKind Kind, ResourceType Resourc
     /// can take; <see cref="None"/> when some kind can still be fetched and stored, or nothing is there to fetch at all
     /// (the survivors are then idle for want of work, not of room).
     /// </summary>
-    public static IdleCause Find(Main main, ResourceManager manager, List<AbstractResourceProducer> sources)
+    /// <param name="sources">The world's producers that are no storage, in hierarchy order (<see cref="ProducerIndex.NonStorages"/>).</param>
+    public static IdleCause Find(Main main, ResourceManager manager, List<IndexedProducer> sources)
     {
         var first = None;
         foreach (var type in StorageResourceCollecting.FetchableTypes)
@@ -39,10 +40,10 @@ public readonly record struct IdleCause(IdleCauseKind Kind, ResourceType Resourc
         return first;
     }
 
-    private static bool AnySourceGives(List<AbstractResourceProducer> sources, ResourceType type)
+    private static bool AnySourceGives(List<IndexedProducer> sources, ResourceType type)
     {
         foreach (var source in sources)
-            if (source.GetComponent<AbstractStorage>() == null && source.CanProduce(type)) return true;
+            if (source.Producer.CanProduce(type)) return true;
         return false;
     }
 }

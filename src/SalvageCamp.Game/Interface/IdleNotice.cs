@@ -30,7 +30,6 @@ public class IdleNotice : MainRefs, ISceneLabel
     [NonSerialized] public IdleCause shown = IdleCause.None;
 
     private readonly List<AbstractResourceCollector> _idle = new();
-    private readonly List<AbstractResourceProducer> _sources = new();
     private IdleCause _seen = IdleCause.None;
     private float _untilCheck;
     private bool? _visible;
@@ -76,10 +75,7 @@ public class IdleNotice : MainRefs, ISceneLabel
                 && survivor.GameObject.ActiveInHierarchy)
                 _idle.Add(survivor);
         if (_idle.Count == 0) return IdleCause.None;
-        // The search adds to the list: without clearing it, every look would keep all the earlier ones.
-        _sources.Clear();
-        LiveWorld.FindObjectsOfType(_sources);
-        return IdleCause.Find(main, resourceManager, _sources);
+        return IdleCause.Find(main, resourceManager, ProducerIndex.Of(LiveWorld).NonStorages());
     }
 
     private void Show(IdleCause cause)
