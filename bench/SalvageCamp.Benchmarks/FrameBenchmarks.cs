@@ -54,7 +54,15 @@ public class FrameBenchmarks
     public int Frame()
     {
         _world.Step(FrameSeconds);
-        _batcher.Build(_world, _batcher.FindCamera(_world), Viewport);
+        BatchScene();
+        GatherWidgets();
+        return _batcher.Solid.VertexCount + _widgets.Count;
+    }
+
+    private void BatchScene() => _batcher.Build(_world, _batcher.FindCamera(_world), Viewport);
+
+    private void GatherWidgets()
+    {
         _widgets.Clear();
         var canvases = _world.UiEvents().Canvases;
         for (int i = 0; i < canvases.Count; i++) canvases[i].CollectGraphics(_widgets);
@@ -62,26 +70,42 @@ public class FrameBenchmarks
             if (_widgets[i] is Text { Value.Length: > 0 } label && label.RectTransform is { } rect)
                 _labels.Fit(label, label.Value, LabelFits.DrawnSize(label), rect.ScreenRect);
         _labels.EndFrame();
-        return _batcher.Solid.VertexCount + _widgets.Count;
     }
 
     [Benchmark]
     public int LateCampFrame() => Frame();
 
-    /// <summary>Median and 99th percentile over 3,000 frames (50 s of play), the scene's size and its draw calls.</summary>
+    /// <summary>
+    /// Median and 99th percentile over 3,000 frames (50 s of play, after as many more), the bytes each part of the frame allocated on
+    /// average, the scene's size and its draw calls.
+    /// </summary>
     private void ReportFrames()
     {
+        const int Frames = 3000;
         var times = new FrameTimes();
         var watch = new Stopwatch();
-        for (int i = 0; i < 3000; i++)
+        long step = 0, scene = 0, widgets = 0;
+        // The vertex batches grow to the busiest view they have seen: the first pass lets them, the second counts.
+        for (int i = 0; i < 2 * Frames; i++)
         {
+            if (i == Frames) step = scene = widgets = 0;
             watch.Restart();
-            Frame();
-            times.Add(watch.Elapsed.TotalMilliseconds);
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            _world.Step(FrameSeconds);
+            long stepped = GC.GetAllocatedBytesForCurrentThread();
+            BatchScene();
+            long batched = GC.GetAllocatedBytesForCurrentThread();
+            GatherWidgets();
+            long gathered = GC.GetAllocatedBytesForCurrentThread();
+            if (i >= Frames) times.Add(watch.Elapsed.TotalMilliseconds);
+            step += stepped - before;
+            scene += batched - stepped;
+            widgets += gathered - batched;
         }
         int Calls(VertexBatch b) => (b.VertexCount + MeshStream.ChunkVertices - 1) / MeshStream.ChunkVertices;
         int sceneCalls = Calls(_batcher.Solid) + Calls(_batcher.SeeThrough) + Calls(_batcher.Outlines) + Calls(_batcher.Shadows) + Calls(_batcher.Dressing);
-        Console.WriteLine($"// frame: median {times.Percentile(0.5):0.000} ms, p99 {times.Percentile(0.99):0.000} ms over 3000 frames; "
+        Console.WriteLine($"// frame: median {times.Percentile(0.5):0.000} ms, p99 {times.Percentile(0.99):0.000} ms over {Frames} frames; "
+            + $"bytes per frame: world step {step / Frames}, scene batches {scene / Frames}, widgets and labels {widgets / Frames}; "
             + $"{_batcher.Primitives} primitives, {_batcher.Triangles} triangles, "
             + $"{sceneCalls} scene draw calls, {_widgets.Count} widgets, {Main.shared.resourceCollectorsList.Count} survivors; peak working set {Process.GetCurrentProcess().PeakWorkingSet64 / (1024 * 1024)} MB");
     }

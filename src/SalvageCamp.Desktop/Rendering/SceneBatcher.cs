@@ -112,7 +112,7 @@ public sealed class SceneBatcher
         Primitives += _dressing.AddTo(Dressing, _view);
 
         double now = world.Time.TimeAsDouble;
-        foreach (var root in world.Roots) Visit(root.Transform, now);
+        for (int i = 0; i < world.RootCount; i++) Visit(world.GetRoot(i).Transform, now);
     }
 
     private void Visit(Transform node, double now)

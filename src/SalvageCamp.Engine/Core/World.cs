@@ -72,6 +72,12 @@ public sealed partial class World
     /// <summary>Roots of the active scene, then the roots kept across scene loads.</summary>
     public IEnumerable<GameObject> Roots => _roots.Concat(_keptRoots);
 
+    /// <summary>How many <see cref="Roots"/> there are; with <see cref="GetRoot"/> a walk over them allocates nothing (the window does one a frame).</summary>
+    public int RootCount => _roots.Count + _keptRoots.Count;
+
+    /// <summary>The root at that place in <see cref="Roots"/>.</summary>
+    public GameObject GetRoot(int index) => index < _roots.Count ? _roots[index] : _keptRoots[index - _roots.Count];
+
     internal List<GameObject> SceneRoots => _roots;
 
     // ---- services and systems -------------------------------------------------------------

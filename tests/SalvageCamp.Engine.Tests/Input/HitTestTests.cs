@@ -71,4 +71,32 @@ public class HitTestTests
         ui.Click(new Vector2(350, 300));
         Assert.Equal(["Back:down", "Back:up", "Back:click"], journal);
     }
+
+    /// <summary>Canvases of one sort order draw in hierarchy order, wherever they sit: roots by their order, then children by theirs.</summary>
+    [Fact]
+    public void Canvases_of_one_sort_order_draw_and_hit_in_hierarchy_order()
+    {
+        var ui = new UiScene();
+        var journal = new List<string>();
+        var screens = ui.World.CreateObject("Screens");
+        var lower = ui.World.CreateObject("Lower");
+        lower.Transform.SetParent(screens.Transform);
+        lower.AddComponent<Canvas>();
+        var upper = ui.World.CreateObject("Upper");
+        upper.Transform.SetParent(screens.Transform);
+        upper.AddComponent<Canvas>();
+        ui.World.CreateObject("Last").AddComponent<Canvas>();
+        ui.Canvas.Transform.SetSiblingIndex(0);
+        foreach (var name in new[] { "Lower", "Upper" })
+            ui.Image<PointerProbe>(name + "Card", new(400, 300), new(100, 100), ui.World.Find(name)!.Transform).journal = journal;
+        ui.Step();
+
+        Assert.Equal(["Canvas", "Lower", "Upper", "Last"], ui.Events.Canvases.Select(c => c.GameObject.Name));
+        ui.Click(new Vector2(400, 300));
+        Assert.Equal(["UpperCard:down", "UpperCard:up", "UpperCard:click"], journal);
+
+        upper.Transform.SetSiblingIndex(0);
+        ui.Step();
+        Assert.Equal(["Canvas", "Upper", "Lower", "Last"], ui.Events.Canvases.Select(c => c.GameObject.Name));
+    }
 }
