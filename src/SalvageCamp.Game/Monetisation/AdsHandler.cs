@@ -84,6 +84,7 @@ public class AdsHandler : MainRefs
     [NonSerialized] public int airdropsTaken;
 
     private Localiser? _localiser;
+    private int _shownGuestCount = -1;
 
     protected override void Awake()
     {
@@ -136,6 +137,9 @@ public class AdsHandler : MainRefs
     private void OnLanguageChanged(string language)
     {
         SetSpeedBtnEnableOnStart();
+        // The invite caption is written when the bonus changes state; a language chosen meanwhile shows at once too.
+        if (invitedHumansList.Count == 0) SetText(inviteHumanTimerText, Localized("Invite"));
+        else if (!inviteHumanTimer.isTimerActive) SetText(inviteHumanTimerText, Localized("Leaving..."));
         firstLaunch = false;
     }
 
@@ -192,7 +196,8 @@ public class AdsHandler : MainRefs
         if (SurvivorCount >= MaxSurvivors || !isInviteEnable) return;
         if (workbench != null) workbench.OnAssemblingComplete -= SetInviteHumanBtnEnableOnStart;
         if (wasHidden || !AllAdsDisabled || inviteBtnEnableDelayTimer.isTimerDone || firstLaunch) SetInteractable(inviteHumanBtn, true);
-        SetText(inviteHumanCountText, GuestCount() + "X");
+        _shownGuestCount = GuestCount();
+        SetText(inviteHumanCountText, _shownGuestCount + "X");
     }
 
     public void SetSpeedBtnEnableOnStart()
@@ -324,6 +329,17 @@ public class AdsHandler : MainRefs
             HideAdIcon(speedMultiplierBtn);
         }
         if (airdropPanel != null) ShowAirdropsResources();
+        ShowGuestCount();
+    }
+
+    /// <summary>The invite size follows the camp: survivors restored or arriving after the button was set change it.</summary>
+    private void ShowGuestCount()
+    {
+        if (invitedHumansList.Count > 0 || !isInviteEnable) return;
+        int guests = GuestCount();
+        if (guests == _shownGuestCount) return;
+        _shownGuestCount = guests;
+        SetText(inviteHumanCountText, guests + "X");
     }
 
     // ---- the plane ---------------------------------------------------------------------------------------------

@@ -15,6 +15,9 @@ public class AirdropPanelUI : MainRefs, ICraftPanelUI, ISceneLabel
 {
     public const float Lift = 80f;
 
+    /// <summary>Where the first row hangs under the top of the panel, one row's step and the margin under the last, in reference pixels.</summary>
+    public const float FirstRowTop = -30f, RowStep = 25f, BottomMargin = 4f;
+
     public int LabelRank => SceneLabels.SourceRank;
     public int DescribedCount => 1;
     public Transform? Described(int index) => resourceProducer is { IsDestroyed: false } source ? source.Transform : null;
@@ -61,7 +64,21 @@ public class AirdropPanelUI : MainRefs, ICraftPanelUI, ISceneLabel
         partsMaxCount = BeginBar(partsFiller, partsFillImage, parts, partsMaxCount);
         foodMaxCount = BeginBar(foodFiller, foodFillImage, food, foodMaxCount);
         fuelMaxCount = BeginBar(fuelFiller, fuelFillImage, fuel, fuelMaxCount);
+        StackRows();
         ShowRemainResources(buildingMaterials, parts, food, fuel);
+    }
+
+    /// <summary>The rows shown stand one under the other, with no gap for a resource the crates do not hold, and the panel ends under the last.</summary>
+    private void StackRows()
+    {
+        float top = FirstRowTop;
+        foreach (var row in new[] { buildingMaterialsFiller, partsFiller, foodFiller, fuelFiller })
+        {
+            if (row == null || !row.ActiveSelf || row.GetComponent<RectTransform>() is not { } rect) continue;
+            rect.AnchoredPosition = rect.AnchoredPosition with { Y = top };
+            top -= RowStep;
+        }
+        if (GetComponent<RectTransform>() is { } panel) panel.SizeDelta = panel.SizeDelta with { Y = BottomMargin - top };
     }
 
     public void ShowRemainResources(float buildingMaterials, float parts, float food, float fuel)

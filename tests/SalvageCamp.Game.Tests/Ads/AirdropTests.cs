@@ -55,6 +55,23 @@ public class AirdropTests
     }
 
     [Fact]
+    public void The_crate_panel_stacks_the_rows_of_what_the_crates_hold_with_no_gap_for_what_they_lack()
+    {
+        using var camp = new AdCamp();
+        var crate = DropPlainCrate(camp, 5f, new Vector3(3f, 3f, -4f));
+        crate.SetResourceCount(ResourceType.fuel, 4f);
+
+        camp.Run("until crates landed == 1 within 10");
+
+        var panel = camp.Rewards.airdropPanel!;
+        Assert.False(panel.partsFiller!.ActiveSelf || panel.foodFiller!.ActiveSelf);
+        float Top(Engine.Core.GameObject row) => row.GetComponent<Engine.UI.RectTransform>()!.AnchoredPosition.Y;
+        Assert.Equal(Top(panel.buildingMaterialsFiller!) - AirdropPanelUI.RowStep, Top(panel.fuelFiller!));
+        Assert.Equal(AirdropPanelUI.BottomMargin - Top(panel.fuelFiller!) + AirdropPanelUI.RowStep,
+            panel.GetComponent<Engine.UI.RectTransform>()!.SizeDelta.Y);
+    }
+
+    [Fact]
     public void A_golden_crate_comes_back_after_a_restart_with_what_is_left_in_it()
     {
         using var camp = new AdCamp();
