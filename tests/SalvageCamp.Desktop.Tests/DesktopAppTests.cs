@@ -111,10 +111,11 @@ public class DesktopAppTests : IDisposable
     /// changed since, a stamp that is garbage or a folder) never lets a fault through nor stops a sound start.
     /// </summary>
     [Theory]
-    [InlineData("content broken after a clean start", true, null, ExitCodes.BadContent)]
-    [InlineData("the stamp is garbage", false, "text", ExitCodes.Ok)]
-    [InlineData("a folder in the stamp's place", false, "folder", ExitCodes.Ok)]
-    public void A_second_start_on_the_same_data_folder_still_stops_at_every_fault(string what, bool breakContent, string? tamper, int expected)
+    [InlineData("content broken after a clean start", "field", null, ExitCodes.BadContent, "OrthographicSiz")]
+    [InlineData("a file added since that can not be read", "unreadable", null, ExitCodes.BadContent, "can not be read")]
+    [InlineData("the stamp is garbage", null, "text", ExitCodes.Ok, null)]
+    [InlineData("a folder in the stamp's place", null, "folder", ExitCodes.Ok, null)]
+    public void A_second_start_on_the_same_data_folder_still_stops_at_every_fault(string what, string? change, string? tamper, int expected, string? fault)
     {
         string content = Path.Combine(_folder, "content");
         string data = Path.Combine(_folder, "data");
@@ -126,7 +127,9 @@ public class DesktopAppTests : IDisposable
         string stamp = Path.Combine(data, ContentCheckStamp.FileName);
         Assert.True(File.Exists(stamp), what);
 
-        if (breakContent) Write("content/scenes/Loading Scene.json", """{ "objects": [ { "name": "Camera", "components": [ { "type": "Camera", "OrthographicSiz": 4 } ] } ] }""");
+        if (change == "field") Write("content/scenes/Loading Scene.json", """{ "objects": [ { "name": "Camera", "components": [ { "type": "Camera", "OrthographicSiz": 4 } ] } ] }""");
+        // A link to nothing: listed with the content's files, but reading it fails.
+        if (change == "unreadable") File.CreateSymbolicLink(Path.Combine(content, "scenes", "Lost.json"), Path.Combine(_folder, "nowhere.json"));
         if (tamper == "text") File.WriteAllText(stamp, "not a fingerprint");
         if (tamper == "folder")
         {
@@ -136,7 +139,7 @@ public class DesktopAppTests : IDisposable
         var second = Run("--headless", "--content", content, "--data-dir", data, "--script", script);
 
         Assert.True(second.Code == expected, $"{what}: {second.Err}");
-        if (expected == ExitCodes.BadContent) Assert.Contains("OrthographicSiz", second.Err);
+        if (fault != null) Assert.Contains(fault, second.Err);
     }
 
     [Fact]

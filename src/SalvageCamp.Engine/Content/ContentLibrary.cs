@@ -247,6 +247,8 @@ public sealed class ContentLibrary : ISceneSource
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
+            // Counted too: a file that appeared unreadable must not leave the fingerprint of the content without it.
+            hash.AppendData(Encoding.UTF8.GetBytes(relative + "\nunreadable\n"));
             report.Add(new ContentFault(file, 0, "", null, $"can not be read: {e.Message}"));
         }
         _stages[ContentStage.Files].AddRange(report.Faults);

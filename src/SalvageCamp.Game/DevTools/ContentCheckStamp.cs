@@ -5,8 +5,9 @@ namespace SalvageCamp.Game.DevTools;
 
 /// <summary>
 /// The fingerprint of the last content a start checked and found without faults, kept in the state folder: a start
-/// on the same files with the same game need not check them again. No file, another fingerprint or a file that can
-/// not be read means the whole check runs; faulty content is never written down, so its faults show at every start.
+/// on the same files with the same game need not check them again. No file, another fingerprint, a stamp that can
+/// not be read or content with a file that could not be read means the whole check runs; faulty content is never
+/// written down, so its faults show at every start.
 /// </summary>
 public static class ContentCheckStamp
 {
@@ -14,7 +15,8 @@ public static class ContentCheckStamp
 
     public static bool Vouches(DataFolder folder, ContentLibrary content)
     {
-        if (content.Fingerprint.Length == 0) return false;
+        // Faults met in reading are the check's to report, whatever the stamp says.
+        if (content.Fingerprint.Length == 0 || content.AllFaults.Any()) return false;
         try { return File.ReadAllText(Path.Combine(folder.StatePath, FileName)).Trim() == content.Fingerprint; }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return false; }
     }
