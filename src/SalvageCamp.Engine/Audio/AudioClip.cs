@@ -8,9 +8,10 @@ namespace SalvageCamp.Engine.Audio;
 /// </summary>
 public class AudioClip : ScriptableAsset
 {
-    private float[]? _samples;
-    private int _sampleRate;
-    private (int SampleRate, int Count)? _measured;
+    // One library's clips serve every world of a process at once (a sweep, the tests): what a recipe clip builds or
+    // measures on first use is published as one object, so another thread sees all of it or none.
+    private BuiltSamples? _built;
+    private MeasuredSize? _measured;
 
     /// <summary>For recipe clips, whose samples are built on first use.</summary>
     protected AudioClip() { }
@@ -19,38 +20,45 @@ public class AudioClip : ScriptableAsset
     {
         if (sampleRate <= 0) throw new ArgumentOutOfRangeException(nameof(sampleRate), sampleRate, "a sample rate is positive");
         Name = name;
-        _sampleRate = sampleRate;
-        _samples = samples;
+        _built = new BuiltSamples(sampleRate, samples);
     }
 
-    public int SampleRate => _samples != null ? _sampleRate : Measure().SampleRate;
+    public int SampleRate => _built?.SampleRate ?? Measure().SampleRate;
 
-    public float[] Samples
-    {
-        get { EnsureBuilt(); return _samples!; }
-    }
+    public float[] Samples => EnsureBuiltSamples().Samples;
 
     /// <summary>Length in seconds; a recipe clip knows it without building its samples.</summary>
     public float Length
     {
         get
         {
-            var (rate, count) = _samples != null ? (_sampleRate, _samples.Length) : Measure();
+            var (rate, count) = _built is { } built ? (built.SampleRate, built.Samples.Length) : Measure();
             return (float)count / rate;
         }
     }
 
     /// <summary>Whether the samples exist yet (recipe clips build them on first use).</summary>
-    public bool IsBuilt => _samples != null;
+    public bool IsBuilt => _built != null;
 
     /// <summary>Builds the samples of a recipe clip now, e.g. at start rather than at the first play.</summary>
-    public void EnsureBuilt()
+    public void EnsureBuilt() => EnsureBuiltSamples();
+
+    private BuiltSamples EnsureBuiltSamples()
     {
-        if (_samples != null) return;
-        (_sampleRate, _samples) = Build();
+        if (_built is { } built) return built;
+        var (rate, samples) = Build();
+        // Two threads may both build: the samples are the same, either one's stays.
+        var mine = new BuiltSamples(rate, samples);
+        return Interlocked.CompareExchange(ref _built, mine, null) ?? mine;
     }
 
-    private (int SampleRate, int Count) Measure() => _measured ??= MeasureUnbuilt();
+    private (int SampleRate, int Count) Measure()
+    {
+        if (_measured is { } measured) return (measured.SampleRate, measured.Count);
+        var (rate, count) = MeasureUnbuilt();
+        _measured = new MeasuredSize(rate, count);
+        return (rate, count);
+    }
 
     /// <summary>
     /// The rate and number of samples that <see cref="Build"/> would make. Sources only keep time in a run that
@@ -58,11 +66,15 @@ public class AudioClip : ScriptableAsset
     /// </summary>
     protected virtual (int SampleRate, int Count) MeasureUnbuilt()
     {
-        EnsureBuilt();
-        return (_sampleRate, _samples!.Length);
+        var built = EnsureBuiltSamples();
+        return (built.SampleRate, built.Samples.Length);
     }
 
     /// <summary>Makes the samples of a clip that was not given them.</summary>
     protected virtual (int SampleRate, float[] Samples) Build()
         => throw new InvalidOperationException($"clip {Name} has no samples");
+
+    private sealed record BuiltSamples(int SampleRate, float[] Samples);
+
+    private sealed record MeasuredSize(int SampleRate, int Count);
 }
