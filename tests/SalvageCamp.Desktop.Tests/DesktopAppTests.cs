@@ -108,13 +108,16 @@ public class DesktopAppTests : IDisposable
 
     /// <summary>
     /// A start on content it checked clean before skips the check; whatever else it finds in the state folder (content
-    /// changed since, a stamp that is garbage or a folder) never lets a fault through nor stops a sound start.
+    /// changed since, a content file that can not be read, a stamp that is garbage, a folder, a FIFO or a link to an
+    /// endless file) never lets a fault through nor stops or stalls a sound start.
     /// </summary>
     [Theory]
     [InlineData("content broken after a clean start", "field", null, ExitCodes.BadContent, "OrthographicSiz")]
     [InlineData("a file added since that can not be read", "unreadable", null, ExitCodes.BadContent, "can not be read")]
     [InlineData("the stamp is garbage", null, "text", ExitCodes.Ok, null)]
     [InlineData("a folder in the stamp's place", null, "folder", ExitCodes.Ok, null)]
+    [InlineData("a FIFO in the stamp's place", null, "fifo", ExitCodes.Ok, null)]
+    [InlineData("a link to /dev/zero in the stamp's place", null, "endless", ExitCodes.Ok, null)]
     public void A_second_start_on_the_same_data_folder_still_stops_at_every_fault(string what, string? change, string? tamper, int expected, string? fault)
     {
         string content = Path.Combine(_folder, "content");
@@ -131,11 +134,10 @@ public class DesktopAppTests : IDisposable
         // A link to nothing: listed with the content's files, but reading it fails.
         if (change == "unreadable") File.CreateSymbolicLink(Path.Combine(content, "scenes", "Lost.json"), Path.Combine(_folder, "nowhere.json"));
         if (tamper == "text") File.WriteAllText(stamp, "not a fingerprint");
-        if (tamper == "folder")
-        {
-            File.Delete(stamp);
-            Directory.CreateDirectory(stamp);
-        }
+        if (tamper is "folder" or "fifo" or "endless") File.Delete(stamp);
+        if (tamper == "folder") Directory.CreateDirectory(stamp);
+        if (tamper == "fifo") System.Diagnostics.Process.Start("mkfifo", stamp).WaitForExit();
+        if (tamper == "endless") File.CreateSymbolicLink(stamp, "/dev/zero");
         var second = Run("--headless", "--content", content, "--data-dir", data, "--script", script);
 
         Assert.True(second.Code == expected, $"{what}: {second.Err}");

@@ -1,3 +1,4 @@
+using System.Text;
 using SalvageCamp.Engine.Content;
 using SalvageCamp.Engine.Storage;
 
@@ -12,13 +13,15 @@ namespace SalvageCamp.Game.DevTools;
 public static class ContentCheckStamp
 {
     public const string FileName = "content-check.txt";
+    private const int MaxBytes = 256;
 
     public static bool Vouches(DataFolder folder, ContentLibrary content)
     {
         // Faults met in reading are the check's to report, whatever the stamp says.
         if (content.Fingerprint.Length == 0 || content.AllFaults.Any()) return false;
-        try { return File.ReadAllText(Path.Combine(folder.StatePath, FileName)).Trim() == content.Fingerprint; }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return false; }
+        // Only a small regular file is read: a FIFO there would block the start, a link to an endless file never end it.
+        var stamp = RegularFile.Read(Path.Combine(folder.StatePath, FileName), MaxBytes);
+        return stamp.Bytes != null && Encoding.UTF8.GetString(stamp.Bytes).Trim() == content.Fingerprint;
     }
 
     /// <summary>Writes the fingerprint of content that passed the check; a folder that refuses it only costs the next start a check.</summary>
