@@ -42,12 +42,13 @@ internal sealed class GridRegions
             _queue[tail++] = seed;
             while (head < tail)
             {
+                // Edge cells are never passable (as the path search assumes too), so a passable cell's four
+                // neighbours are all inside the grid.
                 int cell = _queue[head++];
-                int x = cell % width;
-                if (x + 1 < width) Visit(cell + 1);
-                if (x > 0) Visit(cell - 1);
-                if (cell + width < count) Visit(cell + width);
-                if (cell - width >= 0) Visit(cell - width);
+                Visit(cell + 1);
+                Visit(cell - 1);
+                Visit(cell + width);
+                Visit(cell - width);
             }
 
             void Visit(int cell)
