@@ -319,10 +319,10 @@ public sealed partial class World
         }
         RunPendingStarts();
         float dt = Time.DeltaTime;
-        RunList(_updaters, static b => b.Update());
+        RunList<UpdateHook>(_updaters);
         Scheduler.RunFrame();
         RunSystems(dt, static (s, d) => s.FrameUpdate(d));
-        RunList(_lateUpdaters, static b => b.LateUpdate());
+        RunList<LateUpdateHook>(_lateUpdaters);
         RunSystems(dt, static (s, d) => s.LateFrameUpdate(d));
         Scheduler.RunEndOfFrame();
         // A scene that became active this frame starts now, so nobody outside the frame sees it loaded but not started.
@@ -335,7 +335,7 @@ public sealed partial class World
         Time.InFixedStep = true;
         try
         {
-            RunList(_fixedUpdaters, static b => b.FixedUpdate());
+            RunList<FixedUpdateHook>(_fixedUpdaters);
             float dt = Time.FixedDeltaTime;
             RunSystems(dt, static (s, d) => s.FixedStep(d));
             Time.FixedStepCount++;
@@ -364,15 +364,52 @@ public sealed partial class World
         finally { round.Clear(); }
     }
 
-    private void RunList(List<Behaviour> list, Action<Behaviour> hook)
+    /// <summary>
+    /// One per-frame hook of every started, active behaviour of the list, in list order; behaviours added meanwhile
+    /// wait for the next frame. The hook is a type argument, so each list's loop calls its method directly, and
+    /// the loop is guarded as a whole: a fault is logged and the loop goes on after the behaviour that threw.
+    /// </summary>
+    private void RunList<THook>(List<Behaviour> list) where THook : struct, IFrameHook
     {
         int count = list.Count;
-        for (int i = 0; i < count; i++)
+        int i = 0;
+        while (i < count)
         {
-            var b = list[i];
-            if (b.State != LifecycleState.Started || !b.IsActiveAndEnabled) continue;
-            Call(b, hook);
+            try
+            {
+                for (; i < count; i++)
+                {
+                    var b = list[i];
+                    if (b.State != LifecycleState.Started || !b.IsActiveAndEnabled) continue;
+                    THook.Run(b);
+                }
+            }
+            catch (Exception e) when (!_throwOnScriptError)
+            {
+                Log.Error($"{list[i]}: {e.GetType().Name}: {e.Message}");
+                i++;
+            }
         }
+    }
+
+    private interface IFrameHook
+    {
+        static abstract void Run(Behaviour b);
+    }
+
+    private struct UpdateHook : IFrameHook
+    {
+        public static void Run(Behaviour b) => b.Update();
+    }
+
+    private struct LateUpdateHook : IFrameHook
+    {
+        public static void Run(Behaviour b) => b.LateUpdate();
+    }
+
+    private struct FixedUpdateHook : IFrameHook
+    {
+        public static void Run(Behaviour b) => b.FixedUpdate();
     }
 
     private void Compact()

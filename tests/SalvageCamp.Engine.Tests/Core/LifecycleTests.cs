@@ -1,3 +1,4 @@
+using SalvageCamp.Engine.Diagnostics;
 using SalvageCamp.Engine.Core;
 using SalvageCamp.Engine.Tests.Fixtures;
 
@@ -174,5 +175,28 @@ public class LifecycleTests
         Assert.True(probe == null);
         Assert.Null(go.GetComponent<HookProbe>());
         Assert.True(go);
+    }
+
+    [Theory]
+    [InlineData("FixedUpdate")]
+    [InlineData("Update")]
+    [InlineData("LateUpdate")]
+    public void A_behaviour_that_throws_in_a_frame_hook_is_logged_and_the_others_still_run(string hook)
+    {
+        var log = new MemoryLog();
+        var world = new World(new WorldOptions { Log = log, Clock = new SalvageCamp.Engine.Time.ManualClock(TestWorlds.StartTime) });
+        var before = new GameObject("Before").AddComponent<HookCounter>();
+        var thrower = new GameObject("Thrower").AddComponent<ThrowingHooks>();
+        thrower.failing = hook;
+        var after = new GameObject("After").AddComponent<HookCounter>();
+        world.AddScene([before.GameObject, thrower.GameObject, after.GameObject]);
+
+        for (int i = 0; i < 3; i++) world.Step(TestWorlds.Frame);
+
+        foreach (var counter in new[] { before, after })
+            Assert.Equal((3, 3, 3), (counter.fixedUpdates, counter.updates, counter.lateUpdates));
+        var errors = log.Lines.Where(l => l.Contains(hook + " failed", StringComparison.Ordinal)).ToList();
+        Assert.Equal(3, errors.Count);
+        Assert.All(errors, l => Assert.Contains("Thrower", l, StringComparison.Ordinal));
     }
 }
