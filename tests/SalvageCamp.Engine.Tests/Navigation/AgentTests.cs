@@ -116,11 +116,8 @@ public class AgentTests
     public void A_carving_obstacle_blocks_while_enabled_and_frees_the_cells_when_switched_off_or_moved()
     {
         var scene = new NavScene();
-        var truck = scene.World.CreateObject("Truck");
-        truck.Transform.Position = new Vector3(0f, 1f, 0f);
-        var obstacle = truck.AddComponent<NavMeshObstacle>();
-        obstacle.Size = new Vector3(4f, 2f, 40f);
-        scene.World.Step(0.02f);
+        var obstacle = scene.Truck(new Vector3(4f, 2f, 40f));
+        var truck = obstacle.GameObject;
         var from = new Vector3(-6f, 0f, 0f);
         var to = new Vector3(6f, 0f, 0f);
 
@@ -148,10 +145,7 @@ public class AgentTests
         scene.Run(0.3f);
         Assert.Equal(2, agent.PathCorners.Count);
 
-        var truck = scene.World.CreateObject("Truck");
-        truck.Transform.Position = new Vector3(0f, 1f, 0f);
-        truck.AddComponent<NavMeshObstacle>().Size = new Vector3(3f, 2f, 6f);
-        scene.World.Step(0.02f);
+        scene.Truck(new Vector3(3f, 2f, 6f));
 
         Assert.True(agent.PathCorners.Count > 2);
         var walked = new List<Vector3>();

@@ -31,6 +31,17 @@ internal sealed class NavScene
         return box;
     }
 
+    /// <summary>A carving obstacle of the given size standing at the origin, in the walkable cells after one step.</summary>
+    public NavMeshObstacle Truck(Vector3 size)
+    {
+        var truck = World.CreateObject("Truck");
+        truck.Transform.Position = new Vector3(0f, 1f, 0f);
+        var obstacle = truck.AddComponent<NavMeshObstacle>();
+        obstacle.Size = size;
+        World.Step(0.02f);
+        return obstacle;
+    }
+
     public NavMeshAgent Agent(Vector3 at, float speed = 4f, float stopping = 0.5f)
     {
         var go = World.CreateObject("Survivor");

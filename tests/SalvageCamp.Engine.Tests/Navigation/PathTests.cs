@@ -201,11 +201,8 @@ public class PathTests
         var scene = new NavScene();
         // A fence across the whole ground: the far side is out of reach.
         var wall = scene.Wall("Fence", 0f, 0f, 1f, 40f);
-        var truck = scene.World.CreateObject("Truck");
-        truck.Transform.Position = new Vector3(0f, 1f, 0f);
-        var obstacle = truck.AddComponent<NavMeshObstacle>();
-        obstacle.Size = new Vector3(4f, 2f, 40f);
-        scene.World.Step(0.02f);
+        var obstacle = scene.Truck(new Vector3(4f, 2f, 40f));
+        var truck = obstacle.GameObject;
         var from = new Vector3(-6f, 0f, 0f);
         var to = new Vector3(6f, 0f, 0f);
 
