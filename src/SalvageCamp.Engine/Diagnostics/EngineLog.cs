@@ -14,6 +14,10 @@ public sealed class EngineLog : IEngineLog, IDisposable
     private const int InitialBufferLength = 4096;
     // A crash or exit does not wait longer than this for the disk.
     private static readonly TimeSpan FlushDeadline = TimeSpan.FromSeconds(5);
+    // The writer wakes for a full buffer, a flush or this often, not for every line: waking a thread per line
+    // cost the game's step more than the line itself.
+    private const int WakeAtLength = InitialBufferLength;
+    private static readonly TimeSpan WriteEvery = TimeSpan.FromMilliseconds(100);
 
     private readonly object _gate = new();
     private readonly TextWriter? _console;
@@ -31,6 +35,7 @@ public sealed class EngineLog : IEngineLog, IDisposable
     private long _queued;
     private long _written;
     private bool _closing;
+    private bool _flushWanted;
 
     /// <param name="filePath">The log file; null for none.</param>
     /// <param name="console">Where lines are echoed; stderr by default, null for nowhere.</param>
@@ -103,6 +108,11 @@ public sealed class EngineLog : IEngineLog, IDisposable
         lock (_gate)
         {
             long target = _queued;
+            if (_written < target)
+            {
+                _flushWanted = true;
+                Monitor.PulseAll(_gate);
+            }
             while (_file != null && _written < target)
             {
                 long left = until - Environment.TickCount64;
@@ -138,7 +148,7 @@ public sealed class EngineLog : IEngineLog, IDisposable
         newLine.CopyTo(_pending.AsSpan(_pendingLength + line.Length));
         _pendingLength = needed;
         _queued++;
-        Monitor.PulseAll(_gate);
+        if (_pendingLength >= WakeAtLength) Monitor.PulseAll(_gate);
     }
 
     /// <summary>The writer thread: takes what is pending, writes and flushes it, until the log closes.</summary>
@@ -151,9 +161,12 @@ public sealed class EngineLog : IEngineLog, IDisposable
             long upTo;
             lock (_gate)
             {
-                while (_pendingLength == 0 && !_closing && _file != null) Monitor.Wait(_gate);
+                while (!_closing && _file != null && !_flushWanted && _pendingLength < WakeAtLength)
+                    if (!Monitor.Wait(_gate, WriteEvery) && _pendingLength > 0) break;
+                _flushWanted = false;
                 file = _file;
                 if (file == null || (_pendingLength == 0 && _closing)) break;
+                if (_pendingLength == 0) continue;
                 (_pending, _writing) = (_writing, _pending);
                 length = _pendingLength;
                 _pendingLength = 0;
